@@ -9,7 +9,7 @@ namespace Platform.Scene;
 /// LateUpdate, trigger and contact callbacks, OnDisable and OnDestroy.
 /// Delayed calls and routines started here belong to this behaviour and die with it.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool enabled_ = true;
 
