@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Input;
+
+/// <summary>
+/// Named buttons and axes for the game, polled once at the start of every frame, with
+/// went-down and went-up reports for that frame. Unknown names read as released and 0.
+/// </summary>
+public sealed class InputService
+{
+    private sealed class ButtonState
+    {
+        public Control[] Controls = [];
+        public bool Held, Down, Up;
+    }
+
+    private readonly Dictionary<string, ButtonState> buttons = new();
+    private readonly Dictionary<string, (AxisBinding binding, float value)> axes = new();
+    private readonly List<ButtonState> buttonList = new();
+    private readonly List<string> axisNames = new();
+
+    public InputService(IInputBackend backend, InputBindings bindings)
+    {
+        Backend = backend;
+        Rebind(bindings);
+    }
+
+    public IInputBackend Backend { get; }
+
+    /// <summary>When false, pad controls are ignored (the player's "use gamepad" setting turns it on).</summary>
+    public bool UseGamepad { get; set; } = true;
+
+    /// <summary>When false (window without focus, menus that swallow input) every input reads released.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public Vector2 PointerPosition => Backend.MousePosition;
+
+    public bool CursorLocked
+    {
+        get => Backend.CursorLocked;
+        set => Backend.CursorLocked = value;
+    }
+
+    public void Rebind(InputBindings bindings)
+    {
+        buttons.Clear();
+        buttonList.Clear();
+        axes.Clear();
+        axisNames.Clear();
+        foreach (var (name, controls) in bindings.Buttons)
+        {
+            var s = new ButtonState { Controls = controls };
+            buttons[name] = s;
+            buttonList.Add(s);
+        }
+        foreach (var (name, a) in bindings.Axes)
+        {
+            axes[name] = (a, 0f);
+            axisNames.Add(name);
+        }
+    }
+
+    /// <summary>Frame step 1.</summary>
+    public void Poll()
+    {
+        Backend.BeginFrame();
+        var pad = UseGamepad && Backend.IsGamepadAvailable(0);
+        foreach (var s in buttonList)
+        {
+            var now = false;
+            if (Enabled)
+                foreach (var c in s.Controls)
+                    if (c.IsDown(Backend, pad)) { now = true; break; }
+            s.Down = now && !s.Held;
+            s.Up = !now && s.Held;
+            s.Held = now;
+        }
+        foreach (var name in axisNames)
+        {
+            var (binding, _) = axes[name];
+            axes[name] = (binding, Enabled ? ReadAxis(binding, pad) : 0f);
+        }
+    }
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.Held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Down;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && s.Up;
+    public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.value : 0f;
+    public bool HasButton(string name) => buttons.ContainsKey(name);
+    public bool HasAxis(string name) => axes.ContainsKey(name);
+
+    /// <summary>A raw key this frame, for debug keys and the fullscreen toggle.</summary>
+    public bool IsKeyDown(KeyboardKey key) => Enabled && Backend.IsKeyDown(key);
+
+    private float ReadAxis(AxisBinding a, bool pad)
+    {
+        var v = 0f;
+        foreach (var c in a.Positive) if (c.IsDown(Backend, pad)) { v += 1f; break; }
+        foreach (var c in a.Negative) if (c.IsDown(Backend, pad)) { v -= 1f; break; }
+        if (pad && a.PadAxis is { } axis)
+        {
+            var p = Backend.GetGamepadAxis(0, axis);
+            if (MathF.Abs(p) > a.DeadZone) v += p * a.PadScale;
+        }
+        if (a.Clamp) v = Math.Clamp(v, -1f, 1f);
+        if (a.MouseAxis is { } m && Backend.CursorLocked)
+        {
+            var d = Backend.MouseDelta;
+            v += (m == "X" ? d.X : -d.Y) * a.MouseScale;
+        }
+        return v;
+    }
+}
