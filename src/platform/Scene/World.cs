@@ -26,6 +26,10 @@ public sealed class World
 
     public Lifecycle Lifecycle { get; }
 
+    public Layers Layers { get; } = new();
+
+    public Tags Tags { get; } = new();
+
     public SceneInstance Persistent { get; }
 
     /// <summary>Where new objects go.</summary>
