@@ -160,15 +160,22 @@ public sealed class SceneBuilder : ISceneScope
         pendingFields.Add((component, c, ctx.WithComponent(typeName)));
     }
 
+    /// <summary>{ "Type": { fields } } for the template root, { "Child/Path/Type": { fields } } for a child.</summary>
     private void ApplyOverrides(GameObject go, JsonElement overrides, DataContext ctx)
     {
         if (overrides.ValueKind != JsonValueKind.Object) throw ctx.Error("overrides", "expected { \"ComponentType\": { fields } }");
         foreach (var p in overrides.EnumerateObject())
         {
-            var component = go.Components.FirstOrDefault(x => x.GetType().Name == p.Name)
-                ?? throw ctx.Error("overrides", $"the template has no {p.Name} on its root to override");
+            var slash = p.Name.LastIndexOf('/');
+            var target = go;
+            if (slash > 0)
+                target = go.transform.Find(p.Name[..slash])?.gameObject
+                    ?? throw ctx.Error("overrides", $"the template has no child '{p.Name[..slash]}'");
+            var typeName = p.Name[(slash + 1)..];
+            var component = target.Components.FirstOrDefault(x => x.GetType().Name == typeName)
+                ?? throw ctx.Error("overrides", $"'{target.transform.Path}' has no {typeName} to override");
             // Overrides are applied after the template's own values, so they go last.
-            pendingFields.Add((component, p.Value, ctx.WithComponent(p.Name)));
+            pendingFields.Add((component, p.Value, new DataContext(ctx.File, target.transform.Path, typeName)));
         }
     }
 

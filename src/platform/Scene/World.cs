@@ -219,6 +219,29 @@ public sealed class World
         return null;
     }
 
+    /// <summary>First active object carrying the tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = FindTagIn(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindTagIn(GameObject go, string tag)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return null;
+        if (go.tag == tag) return go;
+        foreach (var c in go.transform.Children)
+        {
+            var f = FindTagIn(c.gameObject, tag);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var root in AllRoots())

@@ -8,14 +8,14 @@ public sealed class Recorder : Behaviour
 {
     public static readonly List<string> Calls = new();
     public string label = "r";
-    protected internal override void Awake() => Calls.Add(label + ":Awake");
-    protected internal override void OnEnable() => Calls.Add(label + ":OnEnable");
-    protected internal override void Start() => Calls.Add(label + ":Start");
-    protected internal override void FixedUpdate() => Add("FixedUpdate");
-    protected internal override void Update() => Add("Update");
-    protected internal override void LateUpdate() => Add("LateUpdate");
-    protected internal override void OnDisable() => Calls.Add(label + ":OnDisable");
-    protected internal override void OnDestroy() => Calls.Add(label + ":OnDestroy");
+    protected override void Awake() => Calls.Add(label + ":Awake");
+    protected override void OnEnable() => Calls.Add(label + ":OnEnable");
+    protected override void Start() => Calls.Add(label + ":Start");
+    protected override void FixedUpdate() => Add("FixedUpdate");
+    protected override void Update() => Add("Update");
+    protected override void LateUpdate() => Add("LateUpdate");
+    protected override void OnDisable() => Calls.Add(label + ":OnDisable");
+    protected override void OnDestroy() => Calls.Add(label + ":OnDestroy");
     private void Add(string what)
     {
         var s = label + ":" + what;
@@ -26,7 +26,7 @@ public sealed class Recorder : Behaviour
 public sealed class Thrower : Behaviour
 {
     public int updates;
-    protected internal override void Update()
+    protected override void Update()
     {
         updates++;
         throw new InvalidOperationException("boom");
