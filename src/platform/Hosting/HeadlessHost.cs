@@ -15,6 +15,13 @@ public sealed class HeadlessHost : IDisposable
         Engine = EngineBuilder.Create(options, Input, new NullAudioBackend(), gameAssemblies);
     }
 
+    /// <summary>Drives an engine that was built elsewhere (the game's own boot code) with scripted input.</summary>
+    public HeadlessHost(Engine engine, ScriptedInput input)
+    {
+        Engine = engine;
+        Input = input;
+    }
+
     public Engine Engine { get; }
 
     public ScriptedInput Input { get; }
