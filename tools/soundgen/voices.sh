@@ -90,18 +90,19 @@ for stem in scare_shriek scare_hit scare_shriek_short scare_hit_short growl; do
     fx "$stems/$stem.wav" "$work/$stem.wav"
 done
 
-# The big scare: her "aah" screeched up and overdriven, over the synthesised shriek and the hit.
+# The big scare: her "aah" screeched up and overdriven, over the synthesised shriek and the hit,
+# squashed hard so it arrives at full loudness from the first frame.
 speak scream en+grandma 99 150 200 "Aaaaaaaaaaaaaaaaaaaah!"
 fx "$work/scream.raw.wav" "$work/scream.wav" pitch +500 overdrive 25 gain -8 tremolo 13 40 highpass 300 reverse pad 1.5 reverse trim 0 1.5 fade t 0.01 0 0.3
 mix "$work/jumpsc1.mix.wav" 0.7 "$work/scream.wav" 0.5 "$work/scare_shriek.wav" 0.7 "$work/scare_hit.wav"
-fx "$work/jumpsc1.mix.wav" "$work/jumpsc1.wav" gain -5 trim 0 1.5
+fx "$work/jumpsc1.mix.wav" "$work/jumpsc1.wav" gain -5 compand 0.002,0.08 -80,-80,-30,-8,-10,-4,0,-2 -3 -90 0.005 trim 0 1.5
 finish "$work/jumpsc1.wav" jumpsc1.wav
 
 # The second, shorter scare: a bark instead of a scream.
 speak bark en+grandma 80 200 200 "Hah!"
 fx "$work/bark.raw.wav" "$work/bark.wav" pitch +200 overdrive 25 gain -8 highpass 250 reverse pad 0.7 reverse trim 0 0.7
 mix "$work/jumpscare.mix.wav" 0.7 "$work/bark.wav" 0.45 "$work/scare_shriek_short.wav" 0.75 "$work/scare_hit_short.wav"
-fx "$work/jumpscare.mix.wav" "$work/jumpscare.wav" gain -5 trim 0 0.7
+fx "$work/jumpscare.mix.wav" "$work/jumpscare.wav" gain -5 compand 0.002,0.08 -80,-80,-30,-8,-10,-4,0,-2 -3 -90 0.005 trim 0 0.7
 finish "$work/jumpscare.wav" jumpscare.wav
 
 # Growl: a voiced "grr" dropped nearly an octave, rough, over the wet synthesised throat.

@@ -18,7 +18,7 @@ public static class SoundCatalog
         One("tacha", Flat(0.7), TaskSounds.TaskStruck),
         One("PuzzleOk", Flat(0.7), TaskSounds.StepSolved),
         One("PuzzOk", Flat(0.8), TaskSounds.BigSolve),
-        One("error", Flat(0.6), TaskSounds.WrongAction),
+        One("error", Flat(0.45), TaskSounds.WrongAction),
         One("mixer", World(0.7, 0.02, 1, 12), ToolSounds.Blender),
         One("okliquid", World(0.7, 0.05, 1, 10), TaskSounds.CorrectButton),
         One("Spray_Use", Flat(0.6, 0.03), ToolSounds.SprayHiss),

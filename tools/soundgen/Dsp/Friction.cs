@@ -5,7 +5,8 @@ public static class Friction
 {
     /// <summary>
     /// Stick-slip creak: a train of tiny slips whose rate wanders, each one ringing the
-    /// wood's resonances. Rate in slips per second (a hinge groans at 30-120).
+    /// wood's resonances. Rate in slips per second (a hinge groans at 30-120). Brought to a
+    /// peak of 1, like Knock, since the resonators leave very little of each slip.
     /// </summary>
     public static float[] Creak(double seconds, Func<double, double> slipRateAt, (double Frequency, double Q, double Gain)[] body, Rng rng)
     {
@@ -21,7 +22,7 @@ public static class Friction
                 pulses[i] = (float)(0.6 + 0.4 * rng.Next());
             }
         }
-        return Filter.Resonate(pulses, body);
+        return Sig.Normalize(Filter.Resonate(pulses, body), 0);
     }
 
     /// <summary>Noise shaped by a slow random gesture: cloth, grass, sliding wood.</summary>

@@ -19,11 +19,15 @@ public static class Percussion
         return Sig.Multiply(noise, Env.Hit(0.0005, decay));
     }
 
-    /// <summary>An impulse ringing through a few modes: wood blocks, clock ticks, knocks, clinks.</summary>
+    /// <summary>
+    /// An impulse ringing through a few modes: wood blocks, clock ticks, knocks, clinks.
+    /// Narrow resonators pass only a sliver of a short strike, so the result is brought to a
+    /// peak of 1 to sit at the same level as a thump or a noise burst when layered.
+    /// </summary>
     public static float[] Knock(double seconds, (double Frequency, double Q, double Gain)[] modes, Rng rng, double strikeSeconds = 0.002)
     {
         var strike = Sig.Multiply(Noise.White(seconds, rng), t => t < strikeSeconds ? 1 - t / strikeSeconds : 0);
-        return Filter.Resonate(strike, modes);
+        return Sig.Normalize(Filter.Resonate(strike, modes), 0);
     }
 
     public static float[] Woodblock(double pitchHz, Rng rng) =>

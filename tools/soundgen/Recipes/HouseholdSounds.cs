@@ -76,6 +76,6 @@ public static class HouseholdSounds
             var shard = Percussion.Knock(0.3, [(pitch, 60, 1), (pitch * 1.7, 70, 0.5)], rng);
             Sig.MixInto(shards, shard, at, rng.Range(0.2, 0.7) * (1.2 - at));
         }
-        return Space.Reverb(Sig.Layer((crack, 0, 1), (shards, 0, 0.9)), 0.15, 0.5, 0.4, 0.6);
+        return Space.Reverb(Sig.Layer((crack, 0, 0.7), (shards, 0, 0.9)), 0.15, 0.5, 0.4, 0.6);
     }
 }
