@@ -38,6 +38,4 @@ public sealed class Rng(ulong seed)
     public int Int(int maxExclusive) => (int)(Next() * maxExclusive);
 
     public bool Chance(double probability) => Next() < probability;
-
-    public T Pick<T>(IReadOnlyList<T> items) => items[Int(items.Count)];
 }

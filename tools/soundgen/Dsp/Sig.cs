@@ -10,19 +10,6 @@ public static class Sig
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
-    public static double Seconds(float[] buffer) => buffer.Length / (double)Rate;
-
-    /// <summary>Fills a buffer from a function of time.</summary>
-    public static float[] Render(double seconds, Func<double, double> sampleAt)
-    {
-        var output = New(seconds);
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] = (float)sampleAt(i * Dt);
-        }
-        return output;
-    }
-
     /// <summary>Adds source into target at a time offset, growing nothing: overflow is cut.</summary>
     public static void MixInto(float[] target, float[] source, double atSeconds, double gain = 1.0)
     {
@@ -124,12 +111,5 @@ public static class Sig
         var start = Math.Clamp(Samples(fromSeconds), 0, buffer.Length);
         var length = Math.Min(buffer.Length - start, Samples(seconds));
         return buffer.AsSpan(start, length).ToArray();
-    }
-
-    public static float[] Pad(float[] buffer, double totalSeconds)
-    {
-        var output = New(totalSeconds);
-        Array.Copy(buffer, output, Math.Min(buffer.Length, output.Length));
-        return output;
     }
 }

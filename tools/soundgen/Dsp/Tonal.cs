@@ -68,7 +68,7 @@ public static class Tonal
         return Sig.Multiply(output, Env.Hit(0.006, seconds * 0.3));
     }
 
-    public static float[] Additive(double frequency, double seconds, double decay,
+    private static float[] Additive(double frequency, double seconds, double decay,
         (double Ratio, double Gain, double DecayScale)[] partials, double attack)
     {
         var output = Sig.New(seconds);
