@@ -50,8 +50,9 @@ finish() { # source wav, manifest file name
     echo "wrote $2 ($(soxi -D "$out/$2" | cut -c1-4) s)"
 }
 
-# Her voice: espeak's old-woman variant dropped three semitones but slowed only a little,
-# so her formants sit too low for her pitch; a small, dark room around her.
+# Her voice: espeak's old-woman variant, dropped three semitones. sox's pitch shift drags
+# the formants down with it, so she sounds too large for her voice; slowed only a little,
+# in a small, dark room.
 her_line() { # name words speed
     speak "$1" en+grandma 25 "$3" 160 "$2"
     fx "$work/$1.raw.wav" "$work/$1.shaped.wav" pitch -300 tempo -s 0.9 bass +3 treble -4 reverse pad 0.5 reverse reverb 30 60 45
