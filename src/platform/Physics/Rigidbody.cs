@@ -256,6 +256,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 InverseInertia(Vector3 torque)
     {
         if (body is null) return Vector3.Zero;
+        // Colliders added since the last step decide the inertia, so build them first.
+        world?.SyncPending();
         var t = torque.ToJitter();
         var inv = body.Data.InverseInertiaWorld;
         return JVector.Transform(t, inv).ToNumerics();
