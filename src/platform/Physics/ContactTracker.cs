@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,13 +7,26 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Turns Jitter's begin and end of contact between shapes into collision enter and exit between
-/// colliders. A mesh collider touches through many triangles at once, so pairs are counted.
-/// Jitter stays silent when a shape is removed, so removal ends the collider's pairs here.
+/// colliders. A mesh collider touches through many triangles at once, so arbiters are counted per
+/// pair. A body settling onto the floor (continuous detection stops it just short, then it drops
+/// the last centimetre) makes and breaks contact for a few steps; so a pair must stay apart for
+/// <see cref="GraceSteps"/> steps before it has ended, and a contact renewed within that time is
+/// the same contact. Jitter stays silent when a shape is removed, so removal ends its pairs at once.
 /// </summary>
 internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collider> owners)
 {
-    private readonly Dictionary<ColliderPair, int> touching = new();
+    public const int GraceSteps = 5;
+
+    private readonly Dictionary<ColliderPair, PairState> pairs = new();
     private readonly List<ColliderPair> scratch = new();
+    private int step;
+    private int apart;
+
+    private struct PairState
+    {
+        public int arbiters;
+        public int apartSince;
+    }
 
     /// <summary>Listens to a body; Jitter tells both bodies of a contact, so only the first one acts.</summary>
     public void Watch(RigidBody body)
@@ -23,19 +35,32 @@ internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collid
         body.EndCollide += arbiter => { if (arbiter.Body1 == body) End(arbiter); };
     }
 
-    public bool IsTouching(Collider x, Collider y) => touching.ContainsKey(ColliderPair.Of(x, y));
+    /// <summary>Ends the pairs that have stayed apart long enough.</summary>
+    public void AfterStep()
+    {
+        step++;
+        if (apart == 0) return;
+        scratch.Clear();
+        foreach (var (pair, state) in pairs)
+            if (state.arbiters == 0 && step - state.apartSince >= GraceSteps) scratch.Add(pair);
+        foreach (var pair in scratch) End(pair);
+        scratch.Clear();
+    }
 
     public void Forget(Collider c)
     {
         scratch.Clear();
-        foreach (var p in touching.Keys)
+        foreach (var p in pairs.Keys)
             if (p.Contains(c)) scratch.Add(p);
-        foreach (var p in scratch)
-        {
-            touching.Remove(p);
-            events.Add(new PhysicsEvent(PhysicsMessage.CollisionExit, p));
-        }
+        foreach (var p in scratch) End(p);
         scratch.Clear();
+    }
+
+    private void End(in ColliderPair pair)
+    {
+        if (!pairs.Remove(pair, out var state)) return;
+        if (state.arbiters == 0) apart--;
+        events.Add(new PhysicsEvent(PhysicsMessage.CollisionExit, pair));
     }
 
     private void Begin(Arbiter arbiter)
@@ -43,8 +68,13 @@ internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collid
         ref var data = ref arbiter.Handle.Data;
         if (!owners.TryGetValue(data.Key.Key1, out var first) || !owners.TryGetValue(data.Key.Key2, out var second)) return;
         var pair = ColliderPair.Of(first, second);
-        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, pair, out _);
-        if (count++ > 0) return;
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, pair, out var known);
+        if (known)
+        {
+            if (state.arbiters++ == 0) apart--;
+            return;
+        }
+        state.arbiters = 1;
         Describe(arbiter, ref data, out var point, out var normal, out var relative);
         // Jitter's normal pushes the second body away; the event wants it pushing pair.a away.
         if (pair.a == first) { normal = -normal; }
@@ -56,12 +86,11 @@ internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collid
     {
         ref var data = ref arbiter.Handle.Data;
         if (!owners.TryGetValue(data.Key.Key1, out var first) || !owners.TryGetValue(data.Key.Key2, out var second)) return;
-        var pair = ColliderPair.Of(first, second);
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(touching, pair);
-        if (Unsafe.IsNullRef(ref count)) return;
-        if (--count > 0) return;
-        touching.Remove(pair);
-        events.Add(new PhysicsEvent(PhysicsMessage.CollisionExit, pair));
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ColliderPair.Of(first, second));
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref state) || state.arbiters == 0) return;
+        if (--state.arbiters > 0) return;
+        state.apartSince = step;
+        apart++;
     }
 
     /// <summary>First live contact point, Jitter's normal, and the second body's velocity relative to the first there.</summary>
@@ -89,8 +118,15 @@ internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collid
             normal = Vector3.Zero;
         }
         point = p.ToNumerics();
-        var v1 = body1.Velocity + JVector.Cross(body1.AngularVelocity, p - body1.Position);
-        var v2 = body2.Velocity + JVector.Cross(body2.AngularVelocity, p - body2.Position);
-        relative = (v2 - v1).ToNumerics();
+        relative = VelocityAt(body2, point) - VelocityAt(body1, point);
+    }
+
+    /// <summary>A body's velocity at a point as the step began (continuous detection has already slowed it by now).</summary>
+    private static Vector3 VelocityAt(RigidBody body, Vector3 point)
+    {
+        var (linear, angular) = body.Tag is Rigidbody rb
+            ? (rb.stepStartVelocity, rb.stepStartAngularVelocity)
+            : (body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        return linear + Vector3.Cross(angular, point - body.Position.ToNumerics());
     }
 }

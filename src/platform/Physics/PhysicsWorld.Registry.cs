@@ -77,8 +77,9 @@ public sealed partial class PhysicsWorld
             MarkDirty(c);
         }
         scratchColliders.Clear();
-        world.Remove(rb.body);
+        var body = rb.body;
         rb.Release();
+        world.Remove(body);
         bodies.Remove(rb);
         rb.world = null;
     }

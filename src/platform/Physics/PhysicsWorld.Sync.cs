@@ -43,16 +43,16 @@ public sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             var body = rb.body!;
-            if (rb.isKinematic)
+            if (rb.isKinematic) SteerKinematic(rb, body, dt);
+            else if (rb.pendingForce != Vector3.Zero || rb.pendingAcceleration != Vector3.Zero ||
+                     rb.pendingTorque != Vector3.Zero || rb.pendingAngularAcceleration != Vector3.Zero)
             {
-                SteerKinematic(rb, body, dt);
-                continue;
+                body.Velocity += ((rb.pendingForce / rb.mass + rb.pendingAcceleration) * dt).ToJitter();
+                body.AngularVelocity += ((rb.InverseInertia(rb.pendingTorque) + rb.pendingAngularAcceleration) * dt).ToJitter();
+                rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
             }
-            if (rb.pendingForce == Vector3.Zero && rb.pendingAcceleration == Vector3.Zero &&
-                rb.pendingTorque == Vector3.Zero && rb.pendingAngularAcceleration == Vector3.Zero) continue;
-            body.Velocity += ((rb.pendingForce / rb.mass + rb.pendingAcceleration) * dt).ToJitter();
-            body.AngularVelocity += ((rb.InverseInertia(rb.pendingTorque) + rb.pendingAngularAcceleration) * dt).ToJitter();
-            rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
+            rb.stepStartVelocity = body.Velocity.ToNumerics();
+            rb.stepStartAngularVelocity = body.AngularVelocity.ToNumerics();
         }
     }
 

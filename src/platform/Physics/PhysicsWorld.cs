@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ApplyForces(dt);
         world.Step(dt, multiThreaded);
         WriteBack();
+        contacts.AfterStep();
         triggers.Detect();
     }
 

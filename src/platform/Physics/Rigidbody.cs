@@ -32,6 +32,9 @@ public sealed class Rigidbody : Behaviour
     // Force and acceleration wait for the next step, which spreads them over its length.
     internal Vector3 pendingForce, pendingAcceleration, pendingTorque, pendingAngularAcceleration;
     internal bool hasMovePosition, hasMoveRotation;
+
+    // Velocity as the step began: contacts report impact speed from it, as the step itself absorbs the impact.
+    internal Vector3 stepStartVelocity, stepStartAngularVelocity;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
 
