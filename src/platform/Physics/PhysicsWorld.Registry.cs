@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
     private void Rebuild(Collider c)
     {
         Detach(c);
-        var rb = c is CharacterController or MeshCollider ? null : FindCarrier(c);
+        var rb = Carrier(c);
         RigidBody target;
         if (rb is not null)
         {
@@ -192,9 +192,10 @@ public sealed partial class PhysicsWorld
         if (c is not CharacterController) body.Orientation = c.transform.rotation.ToJitter();
     }
 
-    /// <summary>Nearest enabled rigidbody at or above the collider.</summary>
-    private Rigidbody? FindCarrier(Collider c)
+    /// <summary>The body a collider should ride on: the nearest enabled rigidbody at or above it, if it can ride at all.</summary>
+    private Rigidbody? Carrier(Collider c)
     {
+        if (c is CharacterController or MeshCollider) return null;
         for (var t = c.transform; t is not null; t = t.parent)
         {
             var rb = t.gameObject.GetComponent<Rigidbody>();

@@ -25,7 +25,9 @@ public sealed partial class PhysicsWorld
             var t = c.transform;
             if (t.Version == c.seenVersion) continue;
             c.seenVersion = t.Version;
-            if (c.owner is not null)
+            // Reparenting also bumps the version: a collider put under a body (or taken out) changes carrier.
+            if (Carrier(c) != c.owner) MarkDirty(c);
+            else if (c.owner is not null)
             {
                 if (!RelativePose(t, c.owner.transform).NearlyEquals(c.pose)) MarkDirty(c);
             }

@@ -168,4 +168,28 @@ public class ColliderLifecycleTests
         Assert.True(s.Physics.Raycast(new Vector3(1, 3, 0), -Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.rigidbody);
     }
+
+    [Fact]
+    public void Collider_parented_under_a_body_joins_it_and_leaves_it_when_put_down()
+    {
+        using var s = new PhysicsScene();
+        var hand = s.Create("Hand", new Vector3(0, 1.5f, 0));
+        var grip = hand.AddComponent<Rigidbody>();
+        grip.isKinematic = true;
+        var cup = s.Box("Cup", new Vector3(5, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        s.Frames(2);
+
+        cup.transform.SetParent(hand.transform);
+        cup.transform.localPosition = new Vector3(0, 0, 0.5f);
+        s.Frames(2);
+        Assert.Same(grip, cup.attachedRigidbody);
+        grip.MovePosition(new Vector3(2, 1.5f, 0));
+        s.Frames(3);
+        Assert.True(s.Physics.Raycast(new Vector3(2, 3, 0.5f), -Vector3.UnitY, out var held));
+        Assert.Same(cup, held.collider);
+
+        cup.transform.SetParent(null);
+        s.Frames(2);
+        Assert.Null(cup.attachedRigidbody);
+    }
 }

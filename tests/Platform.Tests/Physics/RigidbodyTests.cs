@@ -217,4 +217,20 @@ public class RigidbodyTests
         Assert.Equal(6f, light.angularVelocity.Y, 2);
         Assert.Equal(0.6f, heavy.angularVelocity.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(1f, 4f * 0.364f)] // (1 - 0.02)^50, close to e^-1
+    public void Drag_bleeds_speed_per_second(float drag, float speedAfterOneSecond)
+    {
+        using var s = new PhysicsScene();
+        s.Physics.gravity = Vector3.Zero;
+        var ball = s.Ball("Ball", Vector3.Zero, 0.1f);
+        ball.drag = drag;
+        ball.velocity = new Vector3(4, 0, 0);
+
+        s.Seconds(1f);
+
+        Assert.Equal(speedAfterOneSecond, ball.velocity.X, 1);
+    }
 }
