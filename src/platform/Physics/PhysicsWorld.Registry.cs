@@ -64,11 +64,17 @@ public sealed partial class PhysicsWorld
         foreach (var c in scratchColliders)
             if (c.world == this) MarkDirty(c);
         scratchColliders.Clear();
+        if (joints.Count > 0)
+        {
+            SyncPending();
+            RestoreJoints();
+        }
     }
 
     internal void Unregister(Rigidbody rb)
     {
         if (rb.world != this || rb.body is null) return;
+        ReleaseJoints(rb);
         scratchColliders.Clear();
         scratchColliders.AddRange(rb.colliders);
         foreach (var c in scratchColliders)
