@@ -33,13 +33,14 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
+        // Exits first, while the collider still knows its body: that body's object hears them too.
+        triggers.Remove(c);
         Detach(c);
         if (c.ownBody is not null)
         {
             world.Remove(c.ownBody);
             c.ownBody = null;
         }
-        triggers.Remove(c);
         colliders.Remove(c);
         if (c.isDirty) { dirty.Remove(c); c.isDirty = false; }
         c.gameObject.LayerChanged -= c.layerHandler;

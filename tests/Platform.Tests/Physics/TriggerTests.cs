@@ -94,6 +94,11 @@ public class TriggerTests
 
         Assert.Equal("enter Zone", trayLog.log[0]);
         Assert.Equal("enter Zone", handleLog.log[0]);
+
+        handle.GetComponent<BoxCollider>()!.enabled = false;
+        s.Frames(2);
+        Assert.Equal("exit Zone", trayLog.log[^1]);
+        Assert.Equal("exit Zone", handleLog.log[^1]);
     }
 
     [Fact]
