@@ -69,8 +69,6 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool AcceptSweepProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape s && filter.Accepts(s.Collider, matrix);
-
     private bool AcceptSweepHit(DynamicTree.SweepCastResult result)
     {
         if (result.Lambda <= 0 || result.Normal == JVector.Zero) return false;

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         contacts = new ContactTracker(events, shapeOwners);
         queryPre = AcceptProxy;
         rayPost = AcceptRayHit;
-        sweepPre = AcceptSweepProxy;
+        sweepPre = AcceptProxy;
         sweepPost = AcceptSweepHit;
     }
 
