@@ -225,4 +225,46 @@ public class CharacterControllerTests
         Assert.False(player.isGrounded);
         AssertNear(new Vector3(0, 0.5f / PhysicsScene.Frame, 0), player.velocity, 0.01f);
     }
+
+    [Theory]
+    [InlineData("tiles")]
+    [InlineData("mesh")]
+    public void Walking_across_seams_in_the_floor_never_snags(string floor)
+    {
+        using var s = new PhysicsScene();
+        if (floor == "tiles")
+        {
+            for (var i = 0; i < 16; i++) s.Box($"Tile{i}", new Vector3(0, -0.5f, i - 2f), new Vector3(1, 1, 1));
+        }
+        else
+        {
+            // A strip of 1 m squares, two triangles each, sharing their edges.
+            var vertices = new List<Vector3>();
+            var indices = new List<int>();
+            for (var i = 0; i <= 16; i++)
+            {
+                vertices.Add(new Vector3(-1, 0, i - 2.5f));
+                vertices.Add(new Vector3(1, 0, i - 2.5f));
+            }
+            for (var i = 0; i < 16; i++)
+            {
+                var a = 2 * i;
+                indices.AddRange([a, a + 2, a + 3, a, a + 3, a + 1]);
+            }
+            s.Create("HouseFloor", Vector3.Zero, layer: 26).AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+        }
+        var player = s.Player(new Vector3(0, 0.02f, 0));
+        player.gameObject.AddComponent<Walker>().speed = new Vector3(0, 0, 3f);
+
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 180; i++)
+        {
+            s.Frames();
+            lowest = MathF.Min(lowest, player.transform.position.Y);
+        }
+
+        Assert.InRange(player.transform.position.Z, 8.8f, 9.1f); // 3 m/s for 3 s
+        Assert.True(lowest > -0.01f, $"sank to {lowest}");
+        Assert.True(player.isGrounded);
+    }
 }
