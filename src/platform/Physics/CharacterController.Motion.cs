@@ -266,7 +266,7 @@ public sealed partial class CharacterController
                 for (var i = 0; i < n && i < list.Count; i++)
                 {
                     if (list[i] is not Behaviour b || !b.awoken || b.IsDestroyed) continue;
-                    try { b.OnControllerColliderHit(hits[h]); }
+                    try { b.RunOnControllerColliderHit(hits[h]); }
                     catch (Exception ex) { world?.ReportCallbackError(b, ex); }
                 }
             }

@@ -59,9 +59,9 @@ public abstract class Collider : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    protected override void OnEnable() => Engine.Physics.Register(this);
 
-    protected internal override void OnDisable() => world?.Unregister(this);
+    protected override void OnDisable() => world?.Unregister(this);
 
     /// <summary>Call when a property that shapes the collider changed; the shape is rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => world?.MarkDirty(this);

@@ -68,9 +68,9 @@ internal sealed class EventQueue
             {
                 switch (kind)
                 {
-                    case PhysicsMessage.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case PhysicsMessage.TriggerStay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
+                    case PhysicsMessage.TriggerEnter: b.RunOnTriggerEnter(other); break;
+                    case PhysicsMessage.TriggerStay: b.RunOnTriggerStay(other); break;
+                    default: b.RunOnTriggerExit(other); break;
                 }
             }
             catch (Exception ex) { Report(b, ex); }
@@ -87,8 +87,8 @@ internal sealed class EventQueue
             if (list[i] is not Behaviour b || !b.awoken || b.IsDestroyed) continue;
             try
             {
-                if (kind == PhysicsMessage.CollisionEnter) b.OnCollisionEnter(c);
-                else b.OnCollisionExit(c);
+                if (kind == PhysicsMessage.CollisionEnter) b.RunOnCollisionEnter(c);
+                else b.RunOnCollisionExit(c);
             }
             catch (Exception ex) { Report(b, ex); }
         }

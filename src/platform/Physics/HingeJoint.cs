@@ -91,13 +91,13 @@ public sealed class HingeJoint : Behaviour
     /// </summary>
     public float angle => joint is null ? 0f : joint.HingeAngle.Angle.Degree;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         wanted = true;
         Engine.Physics.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         wanted = false;
         world?.Unregister(this);

@@ -20,7 +20,7 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     /// <summary>Every layer but IgnoreMe, for queries that do not say.</summary>
-    public const int DefaultRaycastLayers = ~(1 << PhysicsLayers.IgnoreMe);
+    public const int DefaultRaycastLayers = ~(1 << Platform.Scene.Layers.IgnoreMe);
 
     public const int AllLayers = ~0;
 
@@ -49,7 +49,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public Engine Engine { get; }
 
     /// <summary>Layer names; the game fills in its own.</summary>
-    public PhysicsLayers Layers { get; } = new();
+    /// <summary>The world's layer names, shared with the scene loader.</summary>
+    public Platform.Scene.Layers Layers => Engine.World.Layers;
 
     public Vector3 gravity
     {
@@ -66,8 +67,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Stops (or restores) contacts between two layers; takes effect from the next step.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        PhysicsLayers.CheckLayer(layerA);
-        PhysicsLayers.CheckLayer(layerB);
+        Platform.Scene.Layers.CheckLayer(layerA);
+        Platform.Scene.Layers.CheckLayer(layerB);
         if (matrix.Collide(layerA, layerB) == !ignore) return;
         matrix.Set(layerA, layerB, !ignore);
         if (!ignore) return;
@@ -80,15 +81,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
-        PhysicsLayers.CheckLayer(layerA);
-        PhysicsLayers.CheckLayer(layerB);
+        Platform.Scene.Layers.CheckLayer(layerA);
+        Platform.Scene.Layers.CheckLayer(layerB);
         return !matrix.Collide(layerA, layerB);
     }
 
     /// <summary>Mask of the layers that <paramref name="layer"/> collides with.</summary>
     public int GetLayerCollisionMask(int layer)
     {
-        PhysicsLayers.CheckLayer(layer);
+        Platform.Scene.Layers.CheckLayer(layer);
         return matrix.MaskOf(layer);
     }
 

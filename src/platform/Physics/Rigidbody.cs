@@ -220,9 +220,9 @@ public sealed class Rigidbody : Behaviour
         transform.rotation = target;
     }
 
-    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    protected override void OnEnable() => Engine.Physics.Register(this);
 
-    protected internal override void OnDisable() => world?.Unregister(this);
+    protected override void OnDisable() => world?.Unregister(this);
 
     /// <summary>Pushes every setting into a freshly made body.</summary>
     internal void Configure(RigidBody created)

@@ -6,6 +6,12 @@ namespace Platform.Scene;
 /// </summary>
 public sealed class Layers
 {
+    public const int Default = 0;
+    public const int IgnoreMe = 2;
+    public const int PickupObjects = 8;
+    public const int ExamineObjects = 9;
+    public const int PutBackObjects = 11;
+
     private readonly string?[] names = new string?[32];
 
     public Layers()
@@ -19,12 +25,19 @@ public sealed class Layers
 
     public void Register(string name, int layer)
     {
-        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer));
+        CheckLayer(layer);
         names[layer] = name;
     }
 
+    public void SetName(int layer, string name) => Register(name, layer);
+
+    internal static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is outside 0..31.");
+    }
+
     /// <summary>The layer's number, or -1 when no layer has that name.</summary>
-    public int NameToLayer(string name) => Array.IndexOf(names, name);
+    public int NameToLayer(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(names, name);
 
     public string LayerToName(int layer) => layer is >= 0 and <= 31 ? names[layer] ?? "" : "";
 

@@ -110,19 +110,14 @@ public sealed class SceneManager : IEngineSystem
         catch (DataException ex) { Fail(handle, ex.Message); yield break; }
         if (!File.Exists(path)) { Fail(handle, $"{file}: no such scene"); yield break; }
 
-        // Reading and parsing happen off the main thread; building stays on it.
-        var parse = Task.Run(() => Json.ParseFile(path, file));
-        while (!parse.IsCompleted)
-        {
-            handle.PercentComplete = 0.05f;
-            yield return -1;
-        }
-        if (parse.IsFaulted)
-        {
-            Fail(handle, parse.Exception!.InnerException!.Message);
-            yield break;
-        }
-        using var doc = parse.Result;
+        // Parsing stays on the main thread so loads are deterministic frame by frame; the progress
+        // bar is already up, and building is spread over frames below.
+        handle.PercentComplete = 0.05f;
+        yield return -1;
+        JsonDocument parsed;
+        try { parsed = Json.ParseFile(path, file); }
+        catch (DataException ex) { Fail(handle, ex.Message); yield break; }
+        using var doc = parsed;
         handle.PercentComplete = 0.2f;
         yield return -1;
 

@@ -4,7 +4,7 @@ using Platform.Time;
 
 namespace Platform.Tests.Core;
 
-public sealed class Recorder : Behaviour
+public sealed class LifecycleRecorder : Behaviour
 {
     public static readonly List<string> Calls = new();
     public string label = "r";
@@ -40,40 +40,40 @@ public class LifecycleTests
     public void Callbacks_run_in_engine_order_and_destroy_waits_for_the_end_of_the_frame()
     {
         using var t = new TestEngine();
-        Recorder.Calls.Clear();
+        LifecycleRecorder.Calls.Clear();
         var go = t.Engine.World.CreateObject("A");
-        var r = go.AddComponent<Recorder>();
-        Assert.Equal(["r:Awake", "r:OnEnable"], Recorder.Calls);
+        var r = go.AddComponent<LifecycleRecorder>();
+        Assert.Equal(["r:Awake", "r:OnEnable"], LifecycleRecorder.Calls);
         t.Host.FrameSeconds = 0.02f;
         t.Host.Step();
-        Assert.Equal(["r:Awake", "r:OnEnable", "r:Start", "r:FixedUpdate", "r:Update", "r:LateUpdate"], Recorder.Calls);
+        Assert.Equal(["r:Awake", "r:OnEnable", "r:Start", "r:FixedUpdate", "r:Update", "r:LateUpdate"], LifecycleRecorder.Calls);
 
-        Recorder.Calls.Clear();
+        LifecycleRecorder.Calls.Clear();
         t.Engine.World.Destroy(go);
         Assert.False(go.IsDestroyed);
         t.Host.Step();
         Assert.True(go.IsDestroyed && r.IsDestroyed);
-        Assert.Equal(["r:FixedUpdate", "r:Update", "r:LateUpdate", "r:OnDisable", "r:OnDestroy"], Recorder.Calls);
-        Recorder.Calls.Clear();
+        Assert.Equal(["r:FixedUpdate", "r:Update", "r:LateUpdate", "r:OnDisable", "r:OnDestroy"], LifecycleRecorder.Calls);
+        LifecycleRecorder.Calls.Clear();
         t.Host.Step();
-        Assert.Empty(Recorder.Calls);
+        Assert.Empty(LifecycleRecorder.Calls);
     }
 
     [Fact]
     public void Inactive_objects_wait_for_Awake_until_activated_and_deactivation_disables()
     {
         using var t = new TestEngine();
-        Recorder.Calls.Clear();
+        LifecycleRecorder.Calls.Clear();
         var parent = t.Engine.World.CreateObject("P");
         parent.SetActive(false);
         var child = t.Engine.World.CreateObject("C", parent.transform);
-        child.AddComponent<Recorder>().label = "c";
+        child.AddComponent<LifecycleRecorder>().label = "c";
         t.Host.Step();
-        Assert.Empty(Recorder.Calls);
+        Assert.Empty(LifecycleRecorder.Calls);
         parent.SetActive(true);
-        Assert.Equal(["c:Awake", "c:OnEnable"], Recorder.Calls);
+        Assert.Equal(["c:Awake", "c:OnEnable"], LifecycleRecorder.Calls);
         parent.SetActive(false);
-        Assert.Equal("c:OnDisable", Recorder.Calls[^1]);
+        Assert.Equal("c:OnDisable", LifecycleRecorder.Calls[^1]);
         Assert.False(child.activeInHierarchy);
         Assert.True(child.activeSelf);
     }
@@ -83,13 +83,13 @@ public class LifecycleTests
     {
         using var t = new TestEngine();
         t.Engine.Log.ExpectError("boom");
-        Recorder.Calls.Clear();
+        LifecycleRecorder.Calls.Clear();
         var root = t.Engine.World.CreateObject("Room");
         var bad = t.Engine.World.CreateObject("Bad", root.transform).AddComponent<Thrower>();
-        t.Engine.World.CreateObject("Good").AddComponent<Recorder>().label = "g";
+        t.Engine.World.CreateObject("Good").AddComponent<LifecycleRecorder>().label = "g";
         t.Host.Step(3);
         Assert.Equal(3, bad.updates);
-        Assert.Contains("g:LateUpdate", Recorder.Calls);
+        Assert.Contains("g:LateUpdate", LifecycleRecorder.Calls);
         Assert.True(t.Engine.Log.Contains("/Room/Bad (Thrower): InvalidOperationException: boom"));
     }
 }

@@ -11,12 +11,12 @@ public class AllocationTests
     {
         public int triggers, contacts, hits;
 
-        protected internal override void OnTriggerEnter(Collider other) => triggers++;
-        protected internal override void OnTriggerStay(Collider other) => triggers++;
-        protected internal override void OnTriggerExit(Collider other) => triggers++;
-        protected internal override void OnCollisionEnter(Collision collision) => contacts++;
-        protected internal override void OnCollisionExit(Collision collision) => contacts++;
-        protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => hits++;
+        protected override void OnTriggerEnter(Collider other) => triggers++;
+        protected override void OnTriggerStay(Collider other) => triggers++;
+        protected override void OnTriggerExit(Collider other) => triggers++;
+        protected override void OnCollisionEnter(Collision collision) => contacts++;
+        protected override void OnCollisionExit(Collision collision) => contacts++;
+        protected override void OnControllerColliderHit(ControllerColliderHit hit) => hits++;
     }
 
     /// <summary>Walks back and forth through the room, so triggers and slides keep happening.</summary>
@@ -24,7 +24,7 @@ public class AllocationTests
     {
         private float t;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             t += Time.deltaTime;
             var dir = MathF.Sin(t * 1.5f) > 0 ? 1f : -1f;

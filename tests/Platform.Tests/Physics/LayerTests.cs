@@ -21,7 +21,9 @@ public class LayerTests
         Assert.Equal(-1, layers.NameToLayer("Nowhere"));
         Assert.Equal("PutBackObjects", layers.LayerToName(11));
         Assert.Equal("", layers.LayerToName(13));
-        Assert.Equal((1 << 8) | (1 << 9) | (1 << 26), layers.GetMask("PickupObjects", "ExamineObjects", "HouseFloor", "Nowhere"));
+        Assert.Equal((1 << 8) | (1 << 9) | (1 << 26), layers.GetMask("PickupObjects", "ExamineObjects", "HouseFloor"));
+        // A misspelt layer in a mask is a mistake to report, not a silent narrowing of a query.
+        Assert.Throws<ArgumentException>(() => layers.GetMask("PickupObjects", "Nowhere"));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class RaycastTests
     public void IgnoreMe_layer_is_skipped_unless_asked_for()
     {
         using var s = new PhysicsScene();
-        s.Box("Glass", new Vector3(0, 1, 2), new Vector3(2, 2, 0.1f), layer: PhysicsLayers.IgnoreMe);
+        s.Box("Glass", new Vector3(0, 1, 2), new Vector3(2, 2, 0.1f), layer: Platform.Scene.Layers.IgnoreMe);
         s.Box("Target", new Vector3(0, 1, 4), new Vector3(2, 2, 0.1f));
 
         Assert.True(s.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var byDefault));

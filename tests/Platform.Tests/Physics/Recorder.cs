@@ -10,23 +10,23 @@ internal sealed class Recorder : Behaviour
     public readonly List<Collision> collisions = new();
     public readonly List<ControllerColliderHit> hits = new();
 
-    protected internal override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
-    protected internal override void OnTriggerStay(Collider other) => log.Add("stay " + other.name);
-    protected internal override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
+    protected override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
+    protected override void OnTriggerStay(Collider other) => log.Add("stay " + other.name);
+    protected override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         log.Add("hit " + collision.gameObject.name);
         collisions.Add(collision);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         log.Add("left " + collision.gameObject.name);
         collisions.Add(collision);
     }
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => hits.Add(hit);
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => hits.Add(hit);
 
     /// <summary>The log with runs of "stay X" squeezed into one, so sequences read plainly.</summary>
     public List<string> Squeezed()
@@ -44,7 +44,7 @@ internal sealed class Walker : Behaviour
     public System.Numerics.Vector3 speed;
     public float fallSpeed = 2f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var cc = GetComponent<CharacterController>()!;
         cc.Move((speed - System.Numerics.Vector3.UnitY * fallSpeed) * Time.deltaTime);
