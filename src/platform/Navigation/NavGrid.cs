@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Platform.Navigation;
+
+/// <summary>
+/// The baked walkable surface: per x,z column, zero or more floor spans at different heights, each
+/// linked to at most one span in each of the four neighbouring columns. Spans of one column are
+/// stored together, columns in row order, which the erosion passes rely on.
+/// </summary>
+internal sealed class NavGrid
+{
+    /// <summary>Direction order used by neighbour links: -x, +z, +x, -z.</summary>
+    public static ReadOnlySpan<int> DirX => [-1, 0, 1, 0];
+
+    public static ReadOnlySpan<int> DirZ => [0, 1, 0, -1];
+
+    private readonly int[] _neighbours;
+
+    public NavGrid(GridLayout layout, int[] columnStart, float[] height, float[] ceiling, int[] area, int[] neighbours)
+    {
+        Layout = layout;
+        ColumnStart = columnStart;
+        Height = height;
+        Ceiling = ceiling;
+        Area = area;
+        _neighbours = neighbours;
+        BlockCount = new int[height.Length];
+        ColumnOf = new int[height.Length];
+        for (int c = 0; c < layout.ColumnCount; c++)
+        {
+            for (int s = columnStart[c]; s < columnStart[c + 1]; s++)
+            {
+                ColumnOf[s] = c;
+            }
+        }
+    }
+
+    public GridLayout Layout { get; }
+
+    public int SpanCount => Height.Length;
+
+    /// <summary>Index of the first span of column c; the column ends where column c + 1 starts.</summary>
+    public int[] ColumnStart { get; }
+
+    /// <summary>Floor height at the cell centre.</summary>
+    public float[] Height { get; }
+
+    /// <summary>Underside of whatever is above the floor, or +infinity.</summary>
+    public float[] Ceiling { get; }
+
+    public int[] Area { get; }
+
+    public int[] ColumnOf { get; }
+
+    /// <summary>How many carving obstacles cover each span; the span is closed while non-zero.</summary>
+    public int[] BlockCount { get; }
+
+    public int Neighbour(int span, int dir) => _neighbours[(span * 4) + dir];
+
+    public bool IsOpen(int span, int areaMask) => BlockCount[span] == 0 && (Area[span] & areaMask) != 0;
+
+    /// <summary>
+    /// The span diagonally across from <paramref name="span"/>, or -1 unless both ways round the
+    /// corner are open and arrive at the same span (agents never cut a blocked corner).
+    /// </summary>
+    public int Diagonal(int span, int dirA, int dirB, int areaMask)
+    {
+        int a = Neighbour(span, dirA);
+        int b = Neighbour(span, dirB);
+        if (a < 0 || b < 0 || !IsOpen(a, areaMask) || !IsOpen(b, areaMask))
+        {
+            return -1;
+        }
+
+        int viaA = Neighbour(a, dirB);
+        int viaB = Neighbour(b, dirA);
+        return viaA >= 0 && viaA == viaB && IsOpen(viaA, areaMask) ? viaA : -1;
+    }
+
+    public int CellX(int span) => ColumnOf[span] % Layout.Width;
+
+    public int CellZ(int span) => ColumnOf[span] / Layout.Width;
+
+    public Vector3 Center(int span) =>
+        new(Layout.CellCenterX(CellX(span)), Height[span], Layout.CellCenterZ(CellZ(span)));
+
+    /// <summary>Column under a world point, or false when it lies outside the grid or is not a number.</summary>
+    public bool TryGetCell(float x, float z, out int cellX, out int cellZ)
+    {
+        cellX = 0;
+        cellZ = 0;
+        if (!float.IsFinite(x) || !float.IsFinite(z))
+        {
+            return false;
+        }
+
+        float fx = (x - Layout.OriginX) / Layout.CellSize;
+        float fz = (z - Layout.OriginZ) / Layout.CellSize;
+        if (fx < 0f || fz < 0f || fx >= Layout.Width || fz >= Layout.Depth)
+        {
+            return false;
+        }
+
+        cellX = Math.Min((int)fx, Layout.Width - 1);
+        cellZ = Math.Min((int)fz, Layout.Depth - 1);
+        return true;
+    }
+
+    /// <summary>Closest point of the span's cell square to (x, z), kept a hair inside so it maps back to the cell.</summary>
+    public Vector3 ClosestPointInCell(int span, float x, float z)
+    {
+        const float inset = 1e-3f;
+        float cs = Layout.CellSize;
+        float minX = Layout.OriginX + (CellX(span) * cs);
+        float minZ = Layout.OriginZ + (CellZ(span) * cs);
+        return new Vector3(
+            Math.Clamp(x, minX + inset, minX + cs - inset),
+            Height[span],
+            Math.Clamp(z, minZ + inset, minZ + cs - inset));
+    }
+
+    /// <summary>Horizontal distance from (x, z) to the span's cell square (0 inside it).</summary>
+    public float HorizontalDistanceToCell(int span, float x, float z)
+    {
+        float cs = Layout.CellSize;
+        float minX = Layout.OriginX + (CellX(span) * cs);
+        float minZ = Layout.OriginZ + (CellZ(span) * cs);
+        float dx = MathF.Max(0f, MathF.Max(minX - x, x - (minX + cs)));
+        float dz = MathF.Max(0f, MathF.Max(minZ - z, z - (minZ + cs)));
+        return MathF.Sqrt((dx * dx) + (dz * dz));
+    }
+}
