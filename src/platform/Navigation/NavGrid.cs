@@ -9,10 +9,11 @@ namespace Platform.Navigation;
 /// </summary>
 internal sealed class NavGrid
 {
-    /// <summary>Direction order used by neighbour links: -x, +z, +x, -z.</summary>
-    public static ReadOnlySpan<int> DirX => [-1, 0, 1, 0];
+    /// <summary>Cell step in x for a neighbour direction; directions run -x, +z, +x, -z.</summary>
+    public static int DirX(int dir) => dir == 0 ? -1 : dir == 2 ? 1 : 0;
 
-    public static ReadOnlySpan<int> DirZ => [0, 1, 0, -1];
+    /// <summary>Cell step in z for a neighbour direction.</summary>
+    public static int DirZ(int dir) => dir == 1 ? 1 : dir == 3 ? -1 : 0;
 
     private readonly int[] _neighbours;
 

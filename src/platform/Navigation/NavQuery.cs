@@ -103,7 +103,7 @@ public sealed class NavQuery
         Vector3 delta = (end - from) * walk.Fraction;
         Vector3 position = new(from.X + delta.X, _grid.Height[walk.Span], from.Z + delta.Z);
         float distance = MathF.Sqrt((delta.X * delta.X) + (delta.Z * delta.Z));
-        Vector3 normal = walk.Blocked ? new Vector3(-NavGrid.DirX[walk.BlockedDir], 0f, -NavGrid.DirZ[walk.BlockedDir]) : Vector3.Zero;
+        Vector3 normal = walk.Blocked ? new Vector3(-NavGrid.DirX(walk.BlockedDir), 0f, -NavGrid.DirZ(walk.BlockedDir)) : Vector3.Zero;
         hit = new NavHit(position, normal, distance, _grid.Area[walk.Span], walk.Blocked);
         return walk.Blocked;
     }

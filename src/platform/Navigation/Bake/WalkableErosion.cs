@@ -98,8 +98,8 @@ internal static class WalkableErosion
                 continue;
             }
 
-            int gapX = Math.Max(Math.Abs(i - NavGrid.DirX[dir]) - 1, 0);
-            int gapZ = Math.Max(Math.Abs(j - NavGrid.DirZ[dir]) - 1, 0);
+            int gapX = Math.Max(Math.Abs(i - NavGrid.DirX(dir)) - 1, 0);
+            int gapZ = Math.Max(Math.Abs(j - NavGrid.DirZ(dir)) - 1, 0);
             if ((gapX * gapX) + (gapZ * gapZ) < limit)
             {
                 return true;

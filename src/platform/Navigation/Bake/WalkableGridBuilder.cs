@@ -64,8 +64,8 @@ internal static class WalkableGridBuilder
                 {
                     for (int dir = 0; dir < 4; dir++)
                     {
-                        int nx = x + NavGrid.DirX[dir];
-                        int nz = z + NavGrid.DirZ[dir];
+                        int nx = x + NavGrid.DirX(dir);
+                        int nz = z + NavGrid.DirZ(dir);
                         if ((uint)nx >= (uint)layout.Width || (uint)nz >= (uint)layout.Depth)
                         {
                             continue;

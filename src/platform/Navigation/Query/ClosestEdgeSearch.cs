@@ -68,7 +68,7 @@ internal sealed class ClosestEdgeSearch
                 {
                     bestDistance = distance;
                     // The normal points from the edge back into the walkable side.
-                    var normal = new Vector3(-NavGrid.DirX[dir], 0f, -NavGrid.DirZ[dir]);
+                    var normal = new Vector3(-NavGrid.DirX(dir), 0f, -NavGrid.DirZ(dir));
                     best = new NavHit(onSide, normal, distance, _grid.Area[span], true);
                 }
             }
