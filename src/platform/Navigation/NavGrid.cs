@@ -26,12 +26,17 @@ internal sealed class NavGrid
         Area = area;
         _neighbours = neighbours;
         BlockCount = new int[height.Length];
+        OpenArea = (int[])area.Clone();
         ColumnOf = new int[height.Length];
+        CenterX = new float[height.Length];
+        CenterZ = new float[height.Length];
         for (int c = 0; c < layout.ColumnCount; c++)
         {
             for (int s = columnStart[c]; s < columnStart[c + 1]; s++)
             {
                 ColumnOf[s] = c;
+                CenterX[s] = layout.CellCenterX(c % layout.Width);
+                CenterZ[s] = layout.CellCenterZ(c / layout.Width);
             }
         }
     }
@@ -53,12 +58,44 @@ internal sealed class NavGrid
 
     public int[] ColumnOf { get; }
 
+    /// <summary>Cell centre per span, kept so the path search need not divide column indices.</summary>
+    public float[] CenterX { get; }
+
+    public float[] CenterZ { get; }
+
     /// <summary>How many carving obstacles cover each span; the span is closed while non-zero.</summary>
     public int[] BlockCount { get; }
 
+    /// <summary>The span's area while it is open and 0 while carved, so one mask test covers both.</summary>
+    public int[] OpenArea { get; }
+
+    /// <summary>Neighbour links, four per span in direction order, -1 where there is none.</summary>
+    public int[] Neighbours => _neighbours;
+
     public int Neighbour(int span, int dir) => _neighbours[(span * 4) + dir];
 
-    public bool IsOpen(int span, int areaMask) => BlockCount[span] == 0 && (Area[span] & areaMask) != 0;
+    public bool IsOpen(int span, int areaMask) => (OpenArea[span] & areaMask) != 0;
+
+    public void AddBlock(int span)
+    {
+        BlockCount[span]++;
+        OpenArea[span] = 0;
+    }
+
+    public void RemoveBlock(int span)
+    {
+        if (--BlockCount[span] == 0)
+        {
+            OpenArea[span] = Area[span];
+        }
+    }
+
+    /// <summary>Changes a span's area; only the bake does this, before any carving.</summary>
+    public void SetArea(int span, int area)
+    {
+        Area[span] = area;
+        OpenArea[span] = BlockCount[span] == 0 ? area : 0;
+    }
 
     /// <summary>
     /// The span diagonally across from <paramref name="span"/>, or -1 unless both ways round the
@@ -82,8 +119,7 @@ internal sealed class NavGrid
 
     public int CellZ(int span) => ColumnOf[span] / Layout.Width;
 
-    public Vector3 Center(int span) =>
-        new(Layout.CellCenterX(CellX(span)), Height[span], Layout.CellCenterZ(CellZ(span)));
+    public Vector3 Center(int span) => new(CenterX[span], Height[span], CenterZ[span]);
 
     /// <summary>Column under a world point, or false when it lies outside the grid or is not a number.</summary>
     public bool TryGetCell(float x, float z, out int cellX, out int cellZ)

@@ -17,6 +17,7 @@ public sealed class NavMesh
         Grid = grid;
         Settings = settings;
         Links = new OffMeshLinkTable(links, grid.SpanCount);
+        Regions = new RegionGraph(grid, Links);
         foreach (NavOffMeshLink link in links)
         {
             link.Owner = this;
@@ -47,6 +48,8 @@ public sealed class NavMesh
     internal NavGrid Grid { get; }
 
     internal OffMeshLinkTable Links { get; }
+
+    internal RegionGraph Regions { get; }
 
     /// <summary>Walkable span <paramref name="index"/> (0 to <see cref="SpanCount"/> - 1), for debug drawing.</summary>
     public NavSpanInfo GetSpan(int index)
@@ -94,14 +97,24 @@ public sealed class NavMesh
 
     internal void Recarve(NavObstacle obstacle)
     {
+        MarkRegionsChanged(obstacle.CoveredSpans);
         ObstacleCarver.Uncover(Grid, obstacle.CoveredSpans);
         if (obstacle.Enabled)
         {
             ObstacleCarver.Cover(Grid, Settings, obstacle, obstacle.CoveredSpans);
+            MarkRegionsChanged(obstacle.CoveredSpans);
         }
 
         MarkChanged();
     }
 
     internal void MarkChanged() => Version++;
+
+    private void MarkRegionsChanged(List<int> spans)
+    {
+        foreach (int span in spans)
+        {
+            Regions.MarkSpanChanged(span);
+        }
+    }
 }

@@ -12,6 +12,7 @@ public sealed class NavQuery
     private readonly NavGrid _grid;
     private readonly NavBakeSettings _settings;
     private SpanPathSearch? _search;
+    private RegionPathSearch? _regions;
     private ClosestEdgeSearch? _edges;
 
     public NavQuery(NavMesh mesh)
@@ -27,13 +28,24 @@ public sealed class NavQuery
     /// <summary>Cap on spans a path search may expand; past it the search returns a partial path.</summary>
     public int MaxSearchNodes { get; set; } = int.MaxValue;
 
+    /// <summary>
+    /// Weight on the search's distance estimate. 1 finds shortest paths; a little above 1 expands far
+    /// fewer cells in a house of rooms for paths a few percent longer, which string pulling mostly hides.
+    /// </summary>
+    public float HeuristicWeight { get; set; } = 1f;
+
     /// <summary>How far from an off-mesh destination the search looks for the mesh point to head for.</summary>
     public float DestinationSearchRadius { get; set; } = 5f;
 
     /// <summary>Spans the last path search expanded.</summary>
     public int LastSearchExpanded => _search?.LastExpanded ?? 0;
 
+    /// <summary>Searches where the region corridor held no way to its goal; a correct region graph keeps this at 0.</summary>
+    internal int CorridorMisses { get; private set; }
+
     private SpanPathSearch Search => _search ??= new SpanPathSearch(_grid, Mesh.Links);
+
+    private RegionPathSearch Regions => _regions ??= new RegionPathSearch(Mesh.Regions);
 
     /// <summary>
     /// Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="end"/>. Returns
@@ -140,12 +152,37 @@ public sealed class NavQuery
             goal = SpanLocator.FindNearest(_grid, target, DestinationSearchRadius, DestinationSearchRadius, DestinationSearchRadius, DestinationSearchRadius, areaMask, out goalPoint);
         }
 
-        int end = Search.Run(startSpan, goal, target, areaMask, MaxSearchNodes, out bool reached);
+        int end = FindEnd(startSpan, goal, target, areaMask, out bool reached);
         Vector3 endPoint = reached ? goalPoint : _grid.ClosestPointInCell(end, target.X, target.Z);
         FillCorridor(startSpan, end, path);
         PathStringPuller.Build(_grid, Search, path, startPoint, endPoint, areaMask);
         path.Status = reached && destinationOnMesh ? NavPathStatus.Complete : NavPathStatus.Partial;
         return path.Status;
+    }
+
+    /// <summary>
+    /// Runs the span search inside the corridor the region search picked, heading for the goal or,
+    /// when it cannot be reached, for the reachable span nearest the target.
+    /// </summary>
+    private int FindEnd(int startSpan, int goal, Vector3 target, int areaMask, out bool reachedGoal)
+    {
+        RegionPathSearch regions = Regions;
+        if (regions.Plan(startSpan, goal, target, areaMask, out int fineGoal, out bool goalReachable))
+        {
+            var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration);
+            int end = Search.Run(startSpan, fineGoal, target, areaMask, MaxSearchNodes, HeuristicWeight, corridor, out bool reachedFine);
+            if (reachedFine || Search.LastExpanded > MaxSearchNodes)
+            {
+                reachedGoal = reachedFine && goalReachable;
+                return end;
+            }
+
+            CorridorMisses++;
+        }
+
+        // The start stands in a carved cell (it may walk out of it), or the corridor missed a way:
+        // search the whole mesh.
+        return Search.Run(startSpan, goal, target, areaMask, MaxSearchNodes, HeuristicWeight, null, out reachedGoal);
     }
 
     private void FillCorridor(int start, int end, NavPath path)

@@ -9,7 +9,7 @@ internal static class ObstacleCarver
     {
         foreach (int span in covered)
         {
-            grid.BlockCount[span]--;
+            grid.RemoveBlock(span);
         }
 
         covered.Clear();
@@ -49,7 +49,7 @@ internal static class ObstacleCarver
                     var agentMiddle = new Vector3(layout.CellCenterX(x), grid.Height[s] + halfHeight, layout.CellCenterZ(z));
                     if (OrientedBoxMath.Contains(obstacle.Center, half, inverse, agentMiddle, margin))
                     {
-                        grid.BlockCount[s]++;
+                        grid.AddBlock(s);
                         covered.Add(s);
                     }
                 }

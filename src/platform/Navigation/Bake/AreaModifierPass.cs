@@ -30,7 +30,7 @@ internal static class AreaModifierPass
                         Vector3 floor = new(layout.CellCenterX(x), grid.Height[s], layout.CellCenterZ(z));
                         if (OrientedBoxMath.Contains(modifier.Center, half, inverse, floor, new Vector3(Tolerance)))
                         {
-                            grid.Area[s] = Math.Max(modifier.Area, 1);
+                            grid.SetArea(s, Math.Max(modifier.Area, 1));
                         }
                     }
                 }

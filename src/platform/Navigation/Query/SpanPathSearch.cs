@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Navigation;
 
 /// <summary>
-/// A* over spans: eight neighbours without corner cutting, plus off-mesh links. Per-span arrays are
+/// A* over spans: eight neighbours without corner cutting, plus off-mesh links. Per-span state is
 /// allocated once and invalidated by bumping a generation number, so a search allocates nothing.
 /// </summary>
 internal sealed class SpanPathSearch
@@ -15,36 +15,37 @@ internal sealed class SpanPathSearch
 
     private readonly NavGrid _grid;
     private readonly OffMeshLinkTable _links;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _arrivalEdge;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly Node[] _nodes;
     private readonly SpanHeap _open;
     private int _generation;
+
+    // Per-search constants, kept in fields so the expansion helpers need few parameters.
+    private float _aimX;
+    private float _aimY;
+    private float _aimZ;
+    private float _heuristicScale;
+    private int _areaMask;
+    private int[]? _spanRegion;
+    private int[] _allowedRegions = [];
+    private int _allowedGeneration;
 
     public SpanPathSearch(NavGrid grid, OffMeshLinkTable links)
     {
         _grid = grid;
         _links = links;
-        int count = grid.SpanCount;
-        _cost = new float[count];
-        _parent = new int[count];
-        _arrivalEdge = new int[count];
-        _seen = new int[count];
-        _closed = new int[count];
-        _open = new SpanHeap(count);
+        _nodes = new Node[grid.SpanCount];
+        _open = new SpanHeap(grid.SpanCount);
     }
 
     /// <summary>Spans the last search closed; shows how much of the mesh a query touched.</summary>
     public int LastExpanded { get; private set; }
 
-    public int Parent(int span) => _parent[span];
+    public int Parent(int span) => _nodes[span].Parent;
 
     /// <summary>The link the last search used to arrive at <paramref name="span"/>, or null for a grid step.</summary>
     public NavOffMeshLink? ArrivalLink(int span, out bool forward)
     {
-        int edge = _arrivalEdge[span];
+        int edge = _nodes[span].ArrivalEdge;
         if (edge < 0)
         {
             forward = false;
@@ -58,30 +59,45 @@ internal sealed class SpanPathSearch
 
     /// <summary>
     /// Searches from <paramref name="start"/> toward <paramref name="goal"/> (or, when the goal is -1,
-    /// toward <paramref name="target"/> alone). Returns the goal when reached, otherwise the reached
-    /// span closest to the target. The start span may itself be closed: an agent can always leave it.
+    /// toward <paramref name="target"/> alone), entering only corridor regions when a corridor is
+    /// given. Returns the goal when reached, otherwise the reached span closest to the target. The
+    /// start span may itself be closed: an agent can always leave it. A
+    /// <paramref name="heuristicWeight"/> above 1 trades path optimality for fewer expansions.
     /// </summary>
-    public int Run(int start, int goal, Vector3 target, int areaMask, int maxExpanded, out bool reachedGoal)
+    public int Run(
+        int start,
+        int goal,
+        Vector3 target,
+        int areaMask,
+        int maxExpanded,
+        float heuristicWeight,
+        RegionCorridor? corridor,
+        out bool reachedGoal)
     {
         NextGeneration();
         _open.Clear();
         reachedGoal = false;
         Vector3 aim = goal >= 0 ? _grid.Center(goal) : target;
-        float heuristicScale = MathF.Min(1f, _links.MinCostFactor / OctileOverStraight);
+        (_aimX, _aimY, _aimZ) = (aim.X, aim.Y, aim.Z);
+        _heuristicScale = MathF.Min(1f, _links.MinCostFactor / OctileOverStraight) * MathF.Max(heuristicWeight, 1f);
+        _areaMask = areaMask;
+        _spanRegion = corridor?.SpanRegions;
+        _allowedRegions = corridor?.Allowed ?? [];
+        _allowedGeneration = corridor?.Generation ?? 0;
 
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _arrivalEdge[start] = -1;
-        _seen[start] = _generation;
-        _open.Push(start, Heuristic(start, aim, heuristicScale));
+        _nodes[start] = new Node(0f, -1, -1, OpenStamp);
+        _open.Push(start, Heuristic(start));
 
+        float[] centerX = _grid.CenterX;
+        float[] centerZ = _grid.CenterZ;
+        float[] height = _grid.Height;
         int best = start;
         float bestDistance = float.PositiveInfinity;
         int expanded = 0;
         while (_open.Count > 0)
         {
             int span = _open.Pop();
-            _closed[span] = _generation;
+            _nodes[span].Stamp = ClosedStamp;
             if (span == goal)
             {
                 reachedGoal = true;
@@ -89,7 +105,10 @@ internal sealed class SpanPathSearch
                 break;
             }
 
-            float distance = Vector3.DistanceSquared(_grid.Center(span), target);
+            float dx = centerX[span] - target.X;
+            float dy = height[span] - target.Y;
+            float dz = centerZ[span] - target.Z;
+            float distance = (dx * dx) + (dy * dy) + (dz * dz);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
@@ -101,28 +120,53 @@ internal sealed class SpanPathSearch
                 break;
             }
 
-            Expand(span, aim, heuristicScale, areaMask);
+            Expand(span);
         }
 
         LastExpanded = expanded;
         return best;
     }
 
-    private void Expand(int span, Vector3 aim, float heuristicScale, int areaMask)
+    // A node is open while its stamp is the generation's even value and closed at the odd one after.
+    private int OpenStamp => _generation * 2;
+
+    private int ClosedStamp => (_generation * 2) + 1;
+
+    private void Expand(int span)
     {
+        int[] neighbours = _grid.Neighbours;
+        int[] openArea = _grid.OpenArea;
         float cs = _grid.Layout.CellSize;
+        int baseIndex = span * 4;
+
+        // Which straight neighbours are open decides which diagonals may be taken.
+        int open = 0;
         for (int dir = 0; dir < 4; dir++)
         {
-            int next = _grid.Neighbour(span, dir);
-            if (next >= 0 && _grid.IsOpen(next, areaMask))
+            int next = neighbours[baseIndex + dir];
+            if (next >= 0 && (openArea[next] & _areaMask) != 0)
             {
-                Relax(span, next, StepCost(span, next, cs), -1, aim, heuristicScale);
+                open |= 1 << dir;
+                if (InCorridor(next))
+                {
+                    Relax(span, next, cs, -1);
+                }
+            }
+        }
+
+        for (int dir = 0; dir < 4; dir++)
+        {
+            int turn = (dir + 1) & 3;
+            if ((open & (1 << dir)) == 0 || (open & (1 << turn)) == 0)
+            {
+                continue;
             }
 
-            int diagonal = _grid.Diagonal(span, dir, (dir + 1) & 3, areaMask);
-            if (diagonal >= 0)
+            int viaA = neighbours[(neighbours[baseIndex + dir] * 4) + turn];
+            int viaB = neighbours[(neighbours[baseIndex + turn] * 4) + dir];
+            if (viaA >= 0 && viaA == viaB && (openArea[viaA] & _areaMask) != 0 && InCorridor(viaA))
             {
-                Relax(span, diagonal, StepCost(span, diagonal, cs * Sqrt2), -1, aim, heuristicScale);
+                Relax(span, viaA, cs * Sqrt2, -1);
             }
         }
 
@@ -130,61 +174,69 @@ internal sealed class SpanPathSearch
         {
             ref readonly OffMeshLinkTable.Edge e = ref _links.GetEdge(edge);
             NavOffMeshLink link = e.Link;
-            if (link.Enabled && (link.Area & areaMask) != 0 && _grid.IsOpen(e.To, areaMask))
+            if (link.Enabled && (link.Area & _areaMask) != 0 && _grid.IsOpen(e.To, _areaMask) && InCorridor(e.To))
             {
-                Relax(span, e.To, link.Cost, edge, aim, heuristicScale);
+                RelaxWithCost(span, e.To, link.Cost, edge);
             }
 
             edge = e.Next;
         }
     }
 
-    private void Relax(int from, int to, float stepCost, int edge, Vector3 aim, float heuristicScale)
-    {
-        if (_closed[to] == _generation)
-        {
-            return;
-        }
+    private bool InCorridor(int span) => _spanRegion is null || _allowedRegions[_spanRegion[span]] == _allowedGeneration;
 
-        float cost = _cost[from] + stepCost;
-        if (_seen[to] == _generation && cost >= _cost[to])
-        {
-            return;
-        }
-
-        _seen[to] = _generation;
-        _cost[to] = cost;
-        _parent[to] = from;
-        _arrivalEdge[to] = edge;
-        _open.Push(to, cost + Heuristic(to, aim, heuristicScale));
-    }
-
-    private float StepCost(int from, int to, float horizontal)
+    private void Relax(int from, int to, float horizontal, int edge)
     {
         float rise = _grid.Height[to] - _grid.Height[from];
-        return MathF.Sqrt((horizontal * horizontal) + (rise * rise));
+        float step = rise == 0f ? horizontal : MathF.Sqrt((horizontal * horizontal) + (rise * rise));
+        RelaxWithCost(from, to, step, edge);
+    }
+
+    private void RelaxWithCost(int from, int to, float stepCost, int edge)
+    {
+        ref Node node = ref _nodes[to];
+        if (node.Stamp == ClosedStamp)
+        {
+            return;
+        }
+
+        float cost = _nodes[from].Cost + stepCost;
+        if (node.Stamp == OpenStamp && cost >= node.Cost)
+        {
+            return;
+        }
+
+        node = new Node(cost, from, edge, OpenStamp);
+        _open.Push(to, cost + Heuristic(to));
     }
 
     /// <summary>Octile distance across the grid combined with the height difference; never overestimates.</summary>
-    private float Heuristic(int span, Vector3 aim, float scale)
+    private float Heuristic(int span)
     {
-        Vector3 center = _grid.Center(span);
-        float dx = MathF.Abs(center.X - aim.X);
-        float dz = MathF.Abs(center.Z - aim.Z);
+        float dx = MathF.Abs(_grid.CenterX[span] - _aimX);
+        float dz = MathF.Abs(_grid.CenterZ[span] - _aimZ);
         float octile = MathF.Max(dx, dz) + ((Sqrt2 - 1f) * MathF.Min(dx, dz));
-        float rise = center.Y - aim.Y;
-        return MathF.Sqrt((octile * octile) + (rise * rise)) * scale;
+        float rise = _grid.Height[span] - _aimY;
+        return MathF.Sqrt((octile * octile) + (rise * rise)) * _heuristicScale;
     }
 
     private void NextGeneration()
     {
-        if (_generation == int.MaxValue)
+        if (_generation >= (int.MaxValue / 2) - 1)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _generation = 0;
         }
 
         _generation++;
+    }
+
+    /// <summary>Search state of one span, packed so a visit touches one cache line.</summary>
+    private struct Node(float cost, int parent, int arrivalEdge, int stamp)
+    {
+        public float Cost = cost;
+        public int Parent = parent;
+        public int ArrivalEdge = arrivalEdge;
+        public int Stamp = stamp;
     }
 }
