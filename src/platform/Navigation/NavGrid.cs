@@ -121,28 +121,6 @@ internal sealed class NavGrid
 
     public Vector3 Center(int span) => new(CenterX[span], Height[span], CenterZ[span]);
 
-    /// <summary>Column under a world point, or false when it lies outside the grid or is not a number.</summary>
-    public bool TryGetCell(float x, float z, out int cellX, out int cellZ)
-    {
-        cellX = 0;
-        cellZ = 0;
-        if (!float.IsFinite(x) || !float.IsFinite(z))
-        {
-            return false;
-        }
-
-        float fx = (x - Layout.OriginX) / Layout.CellSize;
-        float fz = (z - Layout.OriginZ) / Layout.CellSize;
-        if (fx < 0f || fz < 0f || fx >= Layout.Width || fz >= Layout.Depth)
-        {
-            return false;
-        }
-
-        cellX = Math.Min((int)fx, Layout.Width - 1);
-        cellZ = Math.Min((int)fz, Layout.Depth - 1);
-        return true;
-    }
-
     /// <summary>Closest point of the span's cell square to (x, z), kept a hair inside so it maps back to the cell.</summary>
     public Vector3 ClosestPointInCell(int span, float x, float z)
     {

@@ -18,6 +18,7 @@ public sealed class NavMesh
         Settings = settings;
         Links = new OffMeshLinkTable(links, grid.SpanCount);
         Regions = new RegionGraph(grid, Links);
+        Regions.Update();
         foreach (NavOffMeshLink link in links)
         {
             link.Owner = this;

@@ -28,7 +28,6 @@ internal sealed class RegionGraph
 
     private int[] _regionTile = [];
     private int[] _regionArea = [];
-    private int[] _regionSpan = [];
     private Vector3[] _regionPoint = [];
     private Vector3[] _regionMin = [];
     private Vector3[] _regionMax = [];
@@ -286,7 +285,6 @@ internal sealed class RegionGraph
 
         _regionTile[region] = tile;
         _regionArea[region] = area;
-        _regionSpan[region] = representative;
         _regionPoint[region] = _grid.Center(representative);
         _regionMin[region] = min;
         _regionMax[region] = max;
@@ -377,7 +375,6 @@ internal sealed class RegionGraph
             int size = Math.Max(256, _capacity * 2);
             Array.Resize(ref _regionTile, size);
             Array.Resize(ref _regionArea, size);
-            Array.Resize(ref _regionSpan, size);
             Array.Resize(ref _regionPoint, size);
             Array.Resize(ref _regionMin, size);
             Array.Resize(ref _regionMax, size);

@@ -20,8 +20,6 @@ internal sealed class SpanHeap
 
     public int Count { get; private set; }
 
-    public bool Contains(int span) => _slot[span] >= 0;
-
     public void Clear()
     {
         for (int i = 0; i < Count; i++)
