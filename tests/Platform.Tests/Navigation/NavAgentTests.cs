@@ -78,6 +78,27 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Agent_walks_out_of_an_obstacle_placed_on_top_of_it()
+    {
+        NavMesh mesh = NavMeshBaker.Bake(NavWorlds.TwoRooms());
+        var agent = new NavAgent(mesh, NavWorlds.LeftRoom);
+        NavObstacle cage = mesh.AddObstacle(NavWorlds.LeftRoom, new Vector3(0.6f, 1, 0.6f), Quaternion.Identity);
+        Assert.False(mesh.SamplePosition(agent.Position, 0.01f, out _), "the agent's own cell should be carved");
+
+        agent.SetDestination(NavWorlds.RightRoom);
+        for (int i = 0; i < 600 && !AgentRunner.HasArrived(agent); i++)
+        {
+            agent.Tick(AgentRunner.Dt);
+            Vector3 local = Vector3.Abs(agent.Position - cage.Center);
+            bool insideCage = local.X < 0.6f + 0.3f + 0.15f && local.Z < 0.6f + 0.3f + 0.15f;
+            Assert.True(insideCage || mesh.SamplePosition(agent.Position, 1e-3f, out _), $"agent at {agent.Position} is off the mesh");
+        }
+
+        Assert.True(AgentRunner.HasArrived(agent), $"agent stuck at {agent.Position}");
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
+
+    [Fact]
     public void Agent_crosses_an_off_mesh_link_by_itself()
     {
         NavBakeInput input = NavWorlds.Islands();

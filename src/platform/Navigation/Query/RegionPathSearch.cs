@@ -19,6 +19,9 @@ internal sealed class RegionPathSearch
     private SpanHeap _open = new(0);
     private int _generation;
 
+    /// <summary>Carved cells an escape may cross before giving up: an obstacle's footprint plus the radius.</summary>
+    private readonly int[] _escapeQueue = new int[1024];
+
     public RegionPathSearch(RegionGraph graph)
     {
         _graph = graph;
@@ -44,7 +47,11 @@ internal sealed class RegionPathSearch
         int start = _graph.RegionOf(startSpan);
         if (start < 0)
         {
-            return false;
+            start = NearestOpenRegion(startSpan, areaMask);
+            if (start < 0)
+            {
+                return false;
+            }
         }
 
         NextGeneration();
@@ -106,6 +113,42 @@ internal sealed class RegionPathSearch
         }
 
         return reachedCount;
+    }
+
+    /// <summary>
+    /// For a start on a carved cell: the region of the nearest open cell reached through carved
+    /// cells, which is where the escaping fine search will come out. -1 when none is close.
+    /// </summary>
+    private int NearestOpenRegion(int startSpan, int areaMask)
+    {
+        NavGrid grid = _graph.Grid;
+        int count = 0;
+        _escapeQueue[count++] = startSpan;
+        for (int head = 0; head < count; head++)
+        {
+            int span = _escapeQueue[head];
+            for (int dir = 0; dir < 4; dir++)
+            {
+                int next = grid.Neighbour(span, dir);
+                if (next < 0 || (grid.Area[next] & areaMask) == 0 || Array.IndexOf(_escapeQueue, next, 0, count) >= 0)
+                {
+                    continue;
+                }
+
+                int region = _graph.RegionOf(next);
+                if (region >= 0 && (_graph.Area(region) & areaMask) != 0)
+                {
+                    return region;
+                }
+
+                if (count < _escapeQueue.Length)
+                {
+                    _escapeQueue[count++] = next;
+                }
+            }
+        }
+
+        return -1;
     }
 
     private bool CanUse(RegionEdge edge, int areaMask) =>

@@ -61,7 +61,8 @@ internal sealed class SpanPathSearch
     /// Searches from <paramref name="start"/> toward <paramref name="goal"/> (or, when the goal is -1,
     /// toward <paramref name="target"/> alone), entering only corridor regions when a corridor is
     /// given. Returns the goal when reached, otherwise the reached span closest to the target. The
-    /// start span may itself be closed: an agent can always leave it. A
+    /// start span may itself be carved: the search may then cross carved cells (straight steps only)
+    /// until it reaches open floor, so an agent a door closed on can walk out. A
     /// <paramref name="heuristicWeight"/> above 1 trades path optimality for fewer expansions.
     /// </summary>
     public int Run(
@@ -85,7 +86,7 @@ internal sealed class SpanPathSearch
         _allowedRegions = corridor?.Allowed ?? [];
         _allowedGeneration = corridor?.Generation ?? 0;
 
-        _nodes[start] = new Node(0f, -1, -1, OpenStamp);
+        _nodes[start] = new Node(0f, -1, -1, OpenStamp, !_grid.IsOpen(start, areaMask));
         _open.Push(start, Heuristic(start));
 
         float[] centerX = _grid.CenterX;
@@ -141,6 +142,7 @@ internal sealed class SpanPathSearch
 
         // Which straight neighbours are open decides which diagonals may be taken.
         int open = 0;
+        bool escaping = _nodes[span].Escaping;
         for (int dir = 0; dir < 4; dir++)
         {
             int next = neighbours[baseIndex + dir];
@@ -149,8 +151,12 @@ internal sealed class SpanPathSearch
                 open |= 1 << dir;
                 if (InCorridor(next))
                 {
-                    Relax(span, next, cs, -1);
+                    Relax(span, next, cs, -1, false);
                 }
+            }
+            else if (escaping && next >= 0 && (_grid.Area[next] & _areaMask) != 0)
+            {
+                Relax(span, next, cs, -1, true);
             }
         }
 
@@ -166,7 +172,7 @@ internal sealed class SpanPathSearch
             int viaB = neighbours[(neighbours[baseIndex + turn] * 4) + dir];
             if (viaA >= 0 && viaA == viaB && (openArea[viaA] & _areaMask) != 0 && InCorridor(viaA))
             {
-                Relax(span, viaA, cs * Sqrt2, -1);
+                Relax(span, viaA, cs * Sqrt2, -1, false);
             }
         }
 
@@ -176,7 +182,7 @@ internal sealed class SpanPathSearch
             NavOffMeshLink link = e.Link;
             if (link.Enabled && (link.Area & _areaMask) != 0 && _grid.IsOpen(e.To, _areaMask) && InCorridor(e.To))
             {
-                RelaxWithCost(span, e.To, link.Cost, edge);
+                RelaxWithCost(span, e.To, link.Cost, edge, false);
             }
 
             edge = e.Next;
@@ -185,14 +191,14 @@ internal sealed class SpanPathSearch
 
     private bool InCorridor(int span) => _spanRegion is null || _allowedRegions[_spanRegion[span]] == _allowedGeneration;
 
-    private void Relax(int from, int to, float horizontal, int edge)
+    private void Relax(int from, int to, float horizontal, int edge, bool escaping)
     {
         float rise = _grid.Height[to] - _grid.Height[from];
         float step = rise == 0f ? horizontal : MathF.Sqrt((horizontal * horizontal) + (rise * rise));
-        RelaxWithCost(from, to, step, edge);
+        RelaxWithCost(from, to, step, edge, escaping);
     }
 
-    private void RelaxWithCost(int from, int to, float stepCost, int edge)
+    private void RelaxWithCost(int from, int to, float stepCost, int edge, bool escaping)
     {
         ref Node node = ref _nodes[to];
         if (node.Stamp == ClosedStamp)
@@ -206,7 +212,7 @@ internal sealed class SpanPathSearch
             return;
         }
 
-        node = new Node(cost, from, edge, OpenStamp);
+        node = new Node(cost, from, edge, OpenStamp, escaping);
         _open.Push(to, cost + Heuristic(to));
     }
 
@@ -232,11 +238,14 @@ internal sealed class SpanPathSearch
     }
 
     /// <summary>Search state of one span, packed so a visit touches one cache line.</summary>
-    private struct Node(float cost, int parent, int arrivalEdge, int stamp)
+    private struct Node(float cost, int parent, int arrivalEdge, int stamp, bool escaping)
     {
         public float Cost = cost;
         public int Parent = parent;
         public int ArrivalEdge = arrivalEdge;
         public int Stamp = stamp;
+
+        /// <summary>Reached from a carved start through carved cells only.</summary>
+        public bool Escaping = escaping;
     }
 }

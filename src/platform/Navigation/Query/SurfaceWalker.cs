@@ -56,6 +56,8 @@ internal static class SurfaceWalker
 
         float tieTolerance = CornerTolerance / length;
         int span = startSpan;
+        // A walk that starts on a carved cell may cross carved cells until it is out in the open.
+        bool escaping = !grid.IsOpen(span, areaMask);
         while (true)
         {
             float t = MathF.Min(tMaxX, tMaxZ);
@@ -65,41 +67,60 @@ internal static class SurfaceWalker
             }
 
             float reached = MathF.Max(t, 0f);
+            int next;
+            int blockedDir;
             if (MathF.Abs(tMaxX - tMaxZ) <= tieTolerance)
             {
-                int next = grid.Diagonal(span, dirX, dirZ, areaMask);
-                if (next < 0)
-                {
-                    return new WalkResult(span, reached, CrossingOpen(grid, span, dirX, areaMask) ? dirZ : dirX);
-                }
-
-                span = next;
+                next = Diagonal(grid, span, dirX, dirZ, areaMask, escaping);
+                blockedDir = CanEnter(grid, grid.Neighbour(span, dirX), areaMask, escaping) ? dirZ : dirX;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
             else if (tMaxX < tMaxZ)
             {
-                int next = grid.Neighbour(span, dirX);
-                if (next < 0 || !grid.IsOpen(next, areaMask))
-                {
-                    return new WalkResult(span, reached, dirX);
-                }
-
-                span = next;
+                next = grid.Neighbour(span, dirX);
+                next = CanEnter(grid, next, areaMask, escaping) ? next : -1;
+                blockedDir = dirX;
                 tMaxX += tDeltaX;
             }
             else
             {
-                int next = grid.Neighbour(span, dirZ);
-                if (next < 0 || !grid.IsOpen(next, areaMask))
-                {
-                    return new WalkResult(span, reached, dirZ);
-                }
-
-                span = next;
+                next = grid.Neighbour(span, dirZ);
+                next = CanEnter(grid, next, areaMask, escaping) ? next : -1;
+                blockedDir = dirZ;
                 tMaxZ += tDeltaZ;
             }
+
+            if (next < 0)
+            {
+                return new WalkResult(span, reached, blockedDir);
+            }
+
+            span = next;
+            escaping &= !grid.IsOpen(span, areaMask);
         }
+    }
+
+    private static bool CanEnter(NavGrid grid, int span, int areaMask, bool escaping) =>
+        span >= 0 && (grid.IsOpen(span, areaMask) || (escaping && (grid.Area[span] & areaMask) != 0));
+
+    /// <summary>Diagonal step with both sides of the corner enterable, as in <see cref="NavGrid.Diagonal"/>.</summary>
+    private static int Diagonal(NavGrid grid, int span, int dirA, int dirB, int areaMask, bool escaping)
+    {
+        if (!escaping)
+        {
+            return grid.Diagonal(span, dirA, dirB, areaMask);
+        }
+
+        int a = grid.Neighbour(span, dirA);
+        int b = grid.Neighbour(span, dirB);
+        if (!CanEnter(grid, a, areaMask, true) || !CanEnter(grid, b, areaMask, true))
+        {
+            return -1;
+        }
+
+        int viaA = grid.Neighbour(a, dirB);
+        return viaA >= 0 && viaA == grid.Neighbour(b, dirA) && CanEnter(grid, viaA, areaMask, true) ? viaA : -1;
     }
 
     /// <summary>True when the straight line from one span's cell to another's stays on open spans and ends on the second.</summary>
@@ -147,10 +168,4 @@ internal static class SurfaceWalker
     }
 
     private static Vector3 Flatten(Vector3 point, NavGrid grid, int span) => point with { Y = grid.Height[span] };
-
-    private static bool CrossingOpen(NavGrid grid, int span, int dir, int areaMask)
-    {
-        int next = grid.Neighbour(span, dir);
-        return next >= 0 && grid.IsOpen(next, areaMask);
-    }
 }
