@@ -22,6 +22,9 @@ public sealed class RenderSettings
     public float hazeDensity = 0.035f;
     public Vector3 hazeColor = new(0.11f, 0.10f, 0.12f);
 
+    /// <summary>The sky's glow low down where the sun has just set, RGB 0..1; the camera's background is the sky overhead.</summary>
+    public Vector3 horizonColor = new(0.36f, 0.22f, 0.2f);
+
     /// <summary>Light that reaches every surface from everywhere, RGB 0..1.</summary>
     public Vector3 ambientLight = new(0.09f, 0.09f, 0.12f);
 

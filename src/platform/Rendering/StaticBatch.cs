@@ -42,8 +42,8 @@ public sealed class StaticBatch
         foreach (var r in members)
         {
             if (!r.HasGeometry) continue;
-            var glow = new Vector4(r.emission, r.emissiveFactor);
-            VertexPacker.Append(r.BuildLocalMesh(), r.transform.localToWorldMatrix, r.tint, glow, Chunks);
+            var glow = new Vector4(ColorSpace.ToLinear(r.emission), r.emissiveFactor);
+            VertexPacker.Append(r.BuildLocalMesh(), r.transform.localToWorldMatrix, ColorSpace.ToLinear(r.tint), glow, Chunks);
         }
         var b = Bounds.Empty;
         foreach (var c in Chunks) b = b.Encapsulate(c.Bounds);

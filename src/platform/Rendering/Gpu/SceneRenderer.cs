@@ -1,0 +1,330 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Hosting;
+using Raylib_cs;
+
+namespace Platform.Rendering.Gpu;
+
+/// <summary>
+/// Draws the 3D view from the active camera: static batches and dynamic renderers with the
+/// scene shader (opaque front to back, then the sky, then transparent back to front) and the
+/// debug lines on top. Only this class and its helpers talk to the GPU for the world.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // Our projection gives depth 0..1; OpenGL clips depth at -w..w, so it is stretched after.
+    private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public Material Material;
+        public ShapeRenderer? Renderer;
+        public Matrix4x4 Model;
+        public Bounds Bounds;
+        public float Distance;
+    }
+
+    private readonly struct NearFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    private readonly struct FarFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    private sealed class GpuBatch : IDisposable
+    {
+        public readonly List<GpuMesh> Meshes = new();
+        public int Revision = -1;
+
+        public void Upload(StaticBatch batch)
+        {
+            Dispose();
+            foreach (var chunk in batch.Chunks)
+                if (chunk.Indices.Count > 0) Meshes.Add(GpuMesh.Upload(chunk));
+            Revision = batch.Revision;
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in Meshes) m.Dispose();
+            Meshes.Clear();
+        }
+    }
+
+    private readonly SceneShader scene = new();
+    private readonly SkyShader sky = new();
+    private readonly MeshCache meshes = new();
+    private readonly Dictionary<StaticBatch, GpuBatch> gpuBatches = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly Vector4[] drawPos = new Vector4[LightSelection.MaxPerDraw];
+    private readonly Vector4[] drawColor = new Vector4[LightSelection.MaxPerDraw];
+    private readonly Vector4[] drawSpot = new Vector4[LightSelection.MaxPerDraw];
+    private readonly int[] chosen = new int[LightSelection.MaxPerDraw];
+    private readonly DebugLinePainter debugLines = new();
+    private readonly uint emptyVao = Rlgl.LoadVertexArray();
+    private LightSnapshot[] lights = new LightSnapshot[32];
+    private Vector4[] lightPos = new Vector4[32];
+    private Vector4[] lightColor = new Vector4[32];
+    private Vector4[] lightSpot = new Vector4[32];
+    private int lightCount;
+    private Vector3 cameraPos;
+    private RenderStats stats;
+
+    public RenderStats Stats => stats;
+
+    public void Draw(Engine engine, Vector2 screen)
+    {
+        stats = default;
+        var world = RenderWorld.Of(engine);
+        var settings = RenderSettings.Of(engine);
+        SyncBatches(world);
+        var cam = world.ActiveCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            meshes.EndFrame();
+            return;
+        }
+
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        var viewProj = view * proj;
+        var frustum = new Frustum(viewProj);
+        cameraPos = cam.transform.position;
+        SnapshotLights(world, engine.Clock.time, frustum);
+        Collect(world, frustum);
+        CollectionsMarshal.AsSpan(opaque).Sort(new NearFirst());
+        CollectionsMarshal.AsSpan(transparent).Sort(new FarFirst());
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToByteColor(cam.backgroundColor));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our faces wind clockwise seen from the front; OpenGL calls counter-clockwise the front.
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+
+        var moon = LightSelection.Strongest(lights.AsSpan(0, lightCount));
+        var moonDir = moon >= 0 ? Vector3.Normalize(lights[moon].Direction) : -Vector3.UnitY;
+        var moonColor = moon >= 0 ? ColorSpace.ToLinear(lights[moon].Color) * lights[moon].Intensity : Vector3.Zero;
+        var fog = new Vector4(ColorSpace.ToLinear(settings.fogColor), settings.fog ? MathF.Max(settings.fogDensity, 0f) : 0f);
+        var screenInfo = new Vector4(screen.X, screen.Y, engine.Clock.unscaledTime, settings.filmGrain);
+
+        scene.Use();
+        ShaderProgram.Set(scene.ViewProj, viewProj * DepthToGl);
+        ShaderProgram.Set(scene.CameraPos, cameraPos);
+        ShaderProgram.Set(scene.Ambient, ColorSpace.ToLinear(settings.ambientLight));
+        ShaderProgram.Set(scene.MoonDir, moonDir);
+        ShaderProgram.Set(scene.MoonColor, moonColor);
+        ShaderProgram.Set(scene.Fog, fog);
+        ShaderProgram.Set(scene.FogSquared, settings.fogMode == FogMode.ExponentialSquared ? 1 : 0);
+        ShaderProgram.Set(scene.Haze, new Vector4(ColorSpace.ToLinear(settings.hazeColor), MathF.Max(settings.hazeDensity, 0f)));
+        ShaderProgram.Set(scene.Exposure, settings.exposure);
+        ShaderProgram.Set(scene.Screen, screenInfo);
+        ShaderProgram.Set(scene.Vignette, settings.vignette);
+        foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
+
+        // The sky fills only what no surface covered.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        sky.Use();
+        var rotationOnly = view;
+        rotationOnly.Translation = Vector3.Zero;
+        Matrix4x4.Invert(rotationOnly * proj * DepthToGl, out var invViewProj);
+        ShaderProgram.Set(sky.InvViewProj, invViewProj);
+        ShaderProgram.Set(sky.Zenith, ColorSpace.ToLinear(new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z)));
+        ShaderProgram.Set(sky.Horizon, ColorSpace.ToLinear(settings.horizonColor));
+        ShaderProgram.Set(sky.MoonDir, moonDir);
+        ShaderProgram.Set(sky.MoonColor, moonColor);
+        ShaderProgram.Set(sky.Fog, fog);
+        ShaderProgram.Set(sky.Exposure, settings.exposure);
+        ShaderProgram.Set(sky.Screen, screenInfo);
+        ShaderProgram.Set(sky.Vignette, settings.vignette);
+        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        stats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+
+        if (transparent.Count > 0)
+        {
+            Rlgl.EnableColorBlend();
+            scene.Use();
+            foreach (var item in CollectionsMarshal.AsSpan(transparent)) DrawOne(item);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableShader();
+
+        var debug = engine.Get<DebugDraw>();
+        if (debug is { enabled: true }) debugLines.Draw(debug.Lines, view, proj * DepthToGl);
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in gpuBatches.Values) g.Dispose();
+        gpuBatches.Clear();
+        meshes.Dispose();
+        scene.Dispose();
+        sky.Dispose();
+        Rlgl.UnloadVertexArray(emptyVao);
+    }
+
+    private void SyncBatches(RenderWorld world)
+    {
+        world.PrepareFrame();
+        var retired = world.RetiredBatches;
+        for (var i = 0; i < retired.Count; i++)
+            if (gpuBatches.Remove(retired[i], out var gone)) gone.Dispose();
+        var batches = world.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!gpuBatches.TryGetValue(b, out var g))
+            {
+                g = new GpuBatch();
+                gpuBatches[b] = g;
+            }
+            if (g.Revision != b.Revision) g.Upload(b);
+        }
+    }
+
+    private void SnapshotLights(RenderWorld world, float time, Frustum frustum)
+    {
+        var all = world.Lights;
+        if (lights.Length < all.Count)
+        {
+            var size = Math.Max(all.Count, lights.Length * 2);
+            Array.Resize(ref lights, size);
+            Array.Resize(ref lightPos, size);
+            Array.Resize(ref lightColor, size);
+            Array.Resize(ref lightSpot, size);
+        }
+        lightCount = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var light = all[i];
+            if (!light.isActiveAndEnabled) continue;
+            var s = LightSnapshot.Of(light, time);
+            if (s.Intensity <= 0f) continue;
+            var n = lightCount++;
+            lights[n] = s;
+            var spot = s.Type == LightType.Spot;
+            lightPos[n] = new Vector4(s.Position, s.Range);
+            // A point light is a spot whose cone takes in everything.
+            lightColor[n] = new Vector4(ColorSpace.ToLinear(s.Color) * s.Intensity, spot ? s.CosInner : -1f);
+            lightSpot[n] = new Vector4(Vector3.Normalize(s.Direction), spot ? s.CosOuter : -2f);
+            if (s.Type != LightType.Directional && frustum.Intersects(new Bounds(s.Position - new Vector3(s.Range), s.Position + new Vector3(s.Range))))
+                stats.LightsInView++;
+        }
+    }
+
+    private void Collect(RenderWorld world, Frustum frustum)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var batches = world.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var g = gpuBatches[b];
+            foreach (var mesh in g.Meshes)
+            {
+                if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
+                stats.ChunksDrawn++;
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds) });
+            }
+        }
+        var dynamic = world.DynamicRenderers;
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var r = dynamic[i];
+            if (!r.HasGeometry) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) { stats.DynamicCulled++; continue; }
+            var list = meshes.For(r, out var scale);
+            var model = Matrix4x4.CreateScale(scale) * r.transform.localToWorldMatrix;
+            stats.DynamicDrawn++;
+            foreach (var mesh in list)
+                Add(new DrawItem { Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds) });
+        }
+    }
+
+    private void Add(in DrawItem item)
+    {
+        var m = item.Material;
+        var alpha = m.color.W * (item.Renderer?.tint.W ?? 1f);
+        if (m.transparent || alpha < 0.999f) transparent.Add(item);
+        else opaque.Add(item);
+    }
+
+    private float DistanceTo(Bounds b) => MathF.Sqrt(b.SqrDistance(cameraPos)) + Vector3.Distance(b.Center, cameraPos) * 0.01f;
+
+    private void DrawOne(in DrawItem item)
+    {
+        var m = item.Material;
+        ShaderProgram.Set(scene.Color, ColorSpace.ToLinear(m.color));
+        ShaderProgram.Set(scene.Emission, ColorSpace.ToLinear(m.emission));
+        ShaderProgram.Set(scene.Shininess, Math.Clamp(m.shininess, 0f, 1f));
+        ShaderProgram.Set(scene.Pattern, (int)m.pattern);
+        ShaderProgram.Set(scene.PatternScale, m.patternScale);
+
+        var mirrored = false;
+        if (item.Renderer is { } r)
+        {
+            var model = item.Model;
+            Matrix4x4.Invert(model, out var inverse);
+            var t = r.transform;
+            var rigid = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            Matrix4x4.Invert(rigid, out var patternSpace);
+            ShaderProgram.Set(scene.Model, model);
+            ShaderProgram.Set(scene.NormalMatrix, Matrix4x4.Transpose(inverse));
+            ShaderProgram.Set(scene.PatternSpace, patternSpace);
+            ShaderProgram.Set(scene.Tint, ColorSpace.ToLinear(r.tint));
+            ShaderProgram.Set(scene.Glow, new Vector4(ColorSpace.ToLinear(r.emission), r.emissiveFactor));
+            mirrored = model.GetDeterminant() < 0;
+        }
+        else
+        {
+            ShaderProgram.Set(scene.Model, Matrix4x4.Identity);
+            ShaderProgram.Set(scene.NormalMatrix, Matrix4x4.Identity);
+            ShaderProgram.Set(scene.PatternSpace, Matrix4x4.Identity);
+            ShaderProgram.Set(scene.Tint, Vector4.One);
+            ShaderProgram.Set(scene.Glow, new Vector4(0, 0, 0, 1));
+        }
+
+        var count = LightSelection.Nearest(lights.AsSpan(0, lightCount), item.Bounds, chosen);
+        for (var i = 0; i < count; i++)
+        {
+            drawPos[i] = lightPos[chosen[i]];
+            drawColor[i] = lightColor[chosen[i]];
+            drawSpot[i] = lightSpot[chosen[i]];
+        }
+        ShaderProgram.Set(scene.LightCount, count);
+        ShaderProgram.Set(scene.LightPos, drawPos.AsSpan(0, count));
+        ShaderProgram.Set(scene.LightColor, drawColor.AsSpan(0, count));
+        ShaderProgram.Set(scene.LightSpot, drawSpot.AsSpan(0, count));
+
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        item.Mesh.Draw();
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        stats.DrawCalls++;
+        stats.Triangles += item.Mesh.IndexCount / 3;
+    }
+
+    private static Color ToByteColor(Vector4 c) =>
+        new((byte)Math.Clamp(c.X * 255f, 0, 255), (byte)Math.Clamp(c.Y * 255f, 0, 255), (byte)Math.Clamp(c.Z * 255f, 0, 255), (byte)255);
+}
