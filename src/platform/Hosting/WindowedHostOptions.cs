@@ -10,8 +10,8 @@ public sealed class WindowedHostOptions
     public bool Fullscreen { get; init; }
     /// <summary>Ignore the engine's target frame rate and draw as fast as possible.</summary>
     public bool Uncapped { get; init; }
-    /// <summary>Four samples per pixel on edges.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Four samples per pixel on edges. Off by default: on a software rasteriser it more than halves the frame rate.</summary>
+    public bool Msaa { get; init; }
     /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int QuitAfterFrames { get; init; }
     /// <summary>Where to save the last frame as a PNG when the run stops by itself (frame limit or the game quitting).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Scene;
 
 namespace Platform.Rendering;
 
@@ -16,6 +17,8 @@ public struct LightSnapshot
     public float CosOuter;
     /// <summary>Cosine inside which the spot is at full strength.</summary>
     public float CosInner;
+    /// <summary>The room the light hangs in, or null for lights that belong to no room (outdoors, carried).</summary>
+    public GameObject? Room;
 
     public static LightSnapshot Of(Light light, float time)
     {
@@ -30,6 +33,7 @@ public struct LightSnapshot
             Range = MathF.Max(light.range, 0.01f),
             CosOuter = MathF.Cos(half),
             CosInner = MathF.Cos(half * 0.7f),
+            Room = light.GetComponentInParent<RenderRoom>()?.gameObject,
         };
     }
 }
@@ -44,8 +48,10 @@ public static class LightSelection
     /// Fills <paramref name="chosen"/> with the indices of the point and spot lights nearest to
     /// <paramref name="bounds"/>, nearest first, skipping those that are dark or whose range does
     /// not reach the box. Returns how many were chosen.
+    /// A draw that belongs to a <paramref name="room"/> takes no light from another room: without
+    /// shadows a lamp next door would shine through the wall (lights in no room reach everywhere).
     /// </summary>
-    public static int Nearest(ReadOnlySpan<LightSnapshot> lights, Bounds bounds, Span<int> chosen)
+    public static int Nearest(ReadOnlySpan<LightSnapshot> lights, Bounds bounds, Span<int> chosen, GameObject? room = null)
     {
         Span<float> dist = stackalloc float[chosen.Length];
         var count = 0;
@@ -53,6 +59,7 @@ public static class LightSelection
         {
             ref readonly var l = ref lights[i];
             if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
+            if (room is not null && l.Room is not null && l.Room != room) continue;
             var d = bounds.SqrDistance(l.Position);
             if (d > l.Range * l.Range) continue;
             if (count == chosen.Length && d >= dist[count - 1]) continue;

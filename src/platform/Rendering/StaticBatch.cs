@@ -22,6 +22,9 @@ public sealed class StaticBatch
     /// <summary>The object carrying the room marker, or the scene root above the members.</summary>
     public GameObject Room { get; }
 
+    /// <summary>Whether <see cref="Room"/> is a marked room rather than a scene root.</summary>
+    public bool IsRoom => Room.GetComponent<RenderRoom>() is not null;
+
     public IReadOnlyList<ShapeRenderer> Members => members;
 
     public List<MeshChunk> Chunks { get; } = new();
@@ -39,6 +42,9 @@ public sealed class StaticBatch
     internal void Rebuild()
     {
         Chunks.Clear();
+        // Small things first, walls and floors last: the big surfaces behind furniture then fail
+        // the depth test instead of being lit and painted over.
+        members.Sort(static (a, b) => Volume(a.WorldBounds).CompareTo(Volume(b.WorldBounds)));
         foreach (var r in members)
         {
             if (!r.HasGeometry) continue;
@@ -50,6 +56,12 @@ public sealed class StaticBatch
         Bounds = b;
         Revision++;
         IsDirty = false;
+    }
+
+    private static float Volume(Bounds b)
+    {
+        var s = b.Size;
+        return MathF.Max(s.X, 0.01f) * MathF.Max(s.Y, 0.01f) * MathF.Max(s.Z, 0.01f);
     }
 
     public override string ToString() => $"{Room.name}/{Material}";

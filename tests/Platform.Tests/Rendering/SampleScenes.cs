@@ -51,7 +51,7 @@ internal static class SampleScenes
         settings.ambientLight = new Vector3(0.12f, 0.12f, 0.17f);
         settings.hazeDensity = 0.07f;
         settings.hazeColor = new Vector3(0.07f, 0.075f, 0.1f);
-        settings.exposure = 1.1f;
+        settings.exposure = 1.35f;
         settings.vignette = 0.7f;
         if (calm) settings.filmGrain = 0f;
         var flicker = calm ? 0f : 1f;
@@ -177,9 +177,9 @@ internal static class SampleScenes
         Lamp(e, t, "FireLight", LightType.Point, new(1f, 0.35f, D - 0.45f), new(1f, 0.4f, 0.12f), 2.8f, 4.5f, 0.35f * flicker);
         Lamp(e, t, "CandleLight", LightType.Point, new(0.4f, 1.5f, D - 0.35f), new(1f, 0.72f, 0.42f), 0.6f, 2.5f, 0.2f * flicker);
         Lamp(e, hall.transform, "HallBulb", LightType.Point, new(-1.75f, 2.5f, D + 1.5f), new(0.9f, 0.85f, 0.7f), 1.2f, 4.5f, 0.8f * flicker);
-        var moonBeam = Lamp(e, garden.transform, "MoonThroughWindow", LightType.Spot, new(5.5f, 3.6f, -0.6f), new(0.55f, 0.65f, 1f), 16f, 10f);
-        moonBeam.spotAngle = 26f;
-        moonBeam.transform.LookAt(new Vector3(0.8f, 0f, 0.3f));
+        var moonBeam = Lamp(e, garden.transform, "MoonThroughWindow", LightType.Spot, new(5.5f, 3.6f, 0f), new(0.55f, 0.65f, 1f), 20f, 10f);
+        moonBeam.spotAngle = 30f;
+        moonBeam.transform.LookAt(new Vector3(1.6f, 0f, -0.3f));
         var moon = Lamp(e, garden.transform, "Moon", LightType.Directional, Vector3.Zero, new(0.55f, 0.62f, 0.85f), 0.35f, 0f);
         moon.transform.eulerAngles = new(28, -105, 0);
 
@@ -262,9 +262,10 @@ internal static class SampleScenes
                     Lamp(e, t, "Lamp", LightType.Point, new(-2f + (float)random.NextDouble() * 4f, 2.3f, -2f + (float)random.NextDouble() * 4f),
                         new(1f, 0.75f, 0.5f), 1.5f, 5.5f, i == 0 ? 0.4f : 0f);
             }
+        var shapes = new[] { PrimitiveShape.Sphere, PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Box };
         for (var i = 0; i < 30; i++)
         {
-            var shape = (PrimitiveShape)(i % 4 switch { 0 => (int)PrimitiveShape.Sphere, 1 => (int)PrimitiveShape.Capsule, 2 => (int)PrimitiveShape.Cylinder, _ => (int)PrimitiveShape.Box });
+            var shape = shapes[i % shapes.Length];
             var p = new Vector3((float)random.NextDouble() * 4 * Size - Size / 2, 1.2f, (float)random.NextDouble() * 3 * Size - Size / 2);
             Piece(e, house.transform, "Mover", props, p, new(0.3f, 0.6f, 0.3f), shape, isStatic: false);
         }

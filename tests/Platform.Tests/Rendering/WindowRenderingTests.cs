@@ -56,4 +56,41 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(lumas.Max() > 150, "somewhere is lit");
         Assert.Empty(engine.Log.UnexpectedErrors());
     }
+
+    [WindowFact]
+    public void WholeHouseDrawsInFewCallsAndReportsItsFrameRate()
+    {
+        var engine = SampleScenes.NewEngine();
+        SampleScenes.House(engine);
+        var timer = engine.World.CreateObject("Timer").AddComponent<FrameTimer>();
+        var shot = TestPaths.Shot("house");
+        var host = Host(engine, shot, frames: 420);
+        Assert.Equal(0, host.Run());
+
+        var world = RenderWorld.Of(engine);
+        var stats = host.LastFrameStats;
+        output.WriteLine($"{timer.FramesPerSecond:F1} fps after warm-up ({host.AverageFps:F1} overall), {stats.DrawCalls} draw calls, " +
+            $"{stats.ChunksDrawn} chunks drawn, {stats.ChunksCulled} culled, {stats.DynamicDrawn} dynamic drawn, {stats.DynamicCulled} culled, {stats.Triangles} triangles");
+        // Twelve rooms of five materials: sixty batches for six hundred boxes.
+        Assert.Equal(60, world.StaticBatches.Count);
+        Assert.Equal(600, world.StaticBatches.Sum(b => b.Members.Count));
+        Assert.True(stats.ChunksCulled > 0, "rooms out of view are skipped");
+        Assert.True(stats.DrawCalls <= 60 + 30 + 1, $"{stats.DrawCalls} draw calls");
+        Assert.True(timer.FramesPerSecond > 0);
+    }
+}
+
+/// <summary>Times frames after the first ones, which compile shaders and build batches.</summary>
+internal sealed class FrameTimer : Platform.Scene.Behaviour
+{
+    private const int WarmUpFrames = 20;
+    private readonly System.Diagnostics.Stopwatch watch = new();
+    private int frames;
+
+    public double FramesPerSecond => frames > WarmUpFrames ? (frames - WarmUpFrames) / watch.Elapsed.TotalSeconds : 0;
+
+    protected internal override void Update()
+    {
+        if (++frames == WarmUpFrames) watch.Start();
+    }
 }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Hosting;
+using Platform.Scene;
 using Raylib_cs;
 
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Draws the 3D view from the active camera: static batches and dynamic renderers with the
-/// scene shader (opaque front to back, then the sky, then transparent back to front) and the
-/// debug lines on top. Only this class and its helpers talk to the GPU for the world.
+/// Draws the 3D view from the active camera: static batches and dynamic renderers, first into
+/// the depth buffer alone and then in colour, so every pixel is lit once however much is
+/// stacked behind it; then the sky, then transparent surfaces back to front, then the debug
+/// lines. Only this class and its helpers talk to the GPU for the world.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public Bounds Bounds;
         public float Distance;
+        /// <summary>The room marker a batch belongs to, or null (dynamic renderers, batches outside rooms).</summary>
+        public GameObject? Room;
     }
 
     private readonly struct NearFirst : IComparer<DrawItem>
@@ -58,7 +62,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly SceneShader scene = new();
+    private readonly SceneShaderCache shaders = new();
+    private readonly DepthShader depth = new();
     private readonly SkyShader sky = new();
     private readonly MeshCache meshes = new();
     private readonly Dictionary<StaticBatch, GpuBatch> gpuBatches = new();
@@ -77,6 +82,23 @@ internal sealed class SceneRenderer : IDisposable
     private int lightCount;
     private Vector3 cameraPos;
     private RenderStats stats;
+    private int frame;
+    private FrameUniforms frameUniforms;
+    private SceneShader? current;
+
+    /// <summary>Values every scene program variant gets once per frame.</summary>
+    private struct FrameUniforms
+    {
+        public Matrix4x4 ViewProj;
+        public Vector3 Ambient;
+        public Vector3 MoonDir;
+        public Vector3 MoonColor;
+        public Vector4 Air;
+        public float AirSquared;
+        public float Exposure;
+        public Vector4 Screen;
+        public float Vignette;
+    }
 
     public RenderStats Stats => stats;
 
@@ -118,23 +140,33 @@ internal sealed class SceneRenderer : IDisposable
         var moonColor = moon >= 0 ? ColorSpace.ToLinear(lights[moon].Color) * lights[moon].Intensity : Vector3.Zero;
         var fog = new Vector4(ColorSpace.ToLinear(settings.fogColor), settings.fog ? MathF.Max(settings.fogDensity, 0f) : 0f);
         var screenInfo = new Vector4(screen.X, screen.Y, engine.Clock.unscaledTime, settings.filmGrain);
+        frame++;
+        frameUniforms = new FrameUniforms
+        {
+            ViewProj = viewProj * DepthToGl,
+            Ambient = ColorSpace.ToLinear(settings.ambientLight),
+            MoonDir = moonDir,
+            MoonColor = moonColor,
+            Air = AirLinear(settings, out var airSquared),
+            AirSquared = airSquared,
+            Exposure = settings.exposure,
+            Screen = screenInfo,
+            Vignette = settings.vignette,
+        };
 
-        scene.Use();
-        ShaderProgram.Set(scene.ViewProj, viewProj * DepthToGl);
-        ShaderProgram.Set(scene.CameraPos, cameraPos);
-        ShaderProgram.Set(scene.Ambient, ColorSpace.ToLinear(settings.ambientLight));
-        ShaderProgram.Set(scene.MoonDir, moonDir);
-        ShaderProgram.Set(scene.MoonColor, moonColor);
-        ShaderProgram.Set(scene.Fog, fog);
-        ShaderProgram.Set(scene.FogSquared, settings.fogMode == FogMode.ExponentialSquared ? 1 : 0);
-        ShaderProgram.Set(scene.Haze, new Vector4(ColorSpace.ToLinear(settings.hazeColor), MathF.Max(settings.hazeDensity, 0f)));
-        ShaderProgram.Set(scene.Exposure, settings.exposure);
-        ShaderProgram.Set(scene.Screen, screenInfo);
-        ShaderProgram.Set(scene.Vignette, settings.vignette);
+        // Depth first, nearest first, with colour writes off.
+        Rlgl.ColorMask(false, false, false, false);
+        depth.Use();
+        ShaderProgram.Set(depth.ViewProj, frameUniforms.ViewProj);
+        foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawDepth(item);
+        Rlgl.ColorMask(true, true, true, true);
+
+        // Colour: only the nearest surface passes the depth test, so each pixel is lit once.
+        Rlgl.DisableDepthMask();
+        current = null;
         foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
 
         // The sky fills only what no surface covered.
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         sky.Use();
         var rotationOnly = view;
@@ -158,7 +190,7 @@ internal sealed class SceneRenderer : IDisposable
         if (transparent.Count > 0)
         {
             Rlgl.EnableColorBlend();
-            scene.Use();
+            current = null;
             foreach (var item in CollectionsMarshal.AsSpan(transparent)) DrawOne(item);
         }
 
@@ -168,6 +200,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableShader();
 
+        stats.ShaderVariants = shaders.Compiled;
         var debug = engine.Get<DebugDraw>();
         if (debug is { enabled: true }) debugLines.Draw(debug.Lines, view, proj * DepthToGl);
         meshes.EndFrame();
@@ -178,7 +211,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var g in gpuBatches.Values) g.Dispose();
         gpuBatches.Clear();
         meshes.Dispose();
-        scene.Dispose();
+        shaders.Dispose();
+        depth.Dispose();
         sky.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
     }
@@ -223,10 +257,13 @@ internal sealed class SceneRenderer : IDisposable
             var n = lightCount++;
             lights[n] = s;
             var spot = s.Type == LightType.Spot;
-            lightPos[n] = new Vector4(s.Position, s.Range);
-            // A point light is a spot whose cone takes in everything.
-            lightColor[n] = new Vector4(ColorSpace.ToLinear(s.Color) * s.Intensity, spot ? s.CosInner : -1f);
-            lightSpot[n] = new Vector4(Vector3.Normalize(s.Direction), spot ? s.CosOuter : -2f);
+            lightPos[n] = new Vector4(s.Position, 1f / (s.Range * s.Range));
+            // The cone is a straight ramp between its edge and its full-strength core; a point
+            // light is a spot whose ramp is flat at full strength.
+            var coneScale = spot ? 1f / MathF.Max(s.CosInner - s.CosOuter, 1e-4f) : 0f;
+            var coneBias = spot ? -s.CosOuter * coneScale : 1f;
+            lightColor[n] = new Vector4(ColorSpace.ToLinear(s.Color) * s.Intensity, coneBias);
+            lightSpot[n] = new Vector4(Vector3.Normalize(s.Direction), coneScale);
             if (s.Type != LightType.Directional && frustum.Intersects(new Bounds(s.Position - new Vector3(s.Range), s.Position + new Vector3(s.Range))))
                 stats.LightsInView++;
         }
@@ -245,7 +282,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
-                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds) });
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = b.IsRoom ? b.Room : null });
             }
         }
         var dynamic = world.DynamicRenderers;
@@ -273,14 +310,42 @@ internal sealed class SceneRenderer : IDisposable
 
     private float DistanceTo(Bounds b) => MathF.Sqrt(b.SqrDistance(cameraPos)) + Vector3.Distance(b.Center, cameraPos) * 0.01f;
 
+    private void DrawDepth(in DrawItem item)
+    {
+        var mirrored = item.Renderer is not null && item.Model.GetDeterminant() < 0;
+        ShaderProgram.Set(depth.Model, item.Model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        item.Mesh.Draw();
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        stats.DepthDrawCalls++;
+    }
+
     private void DrawOne(in DrawItem item)
     {
         var m = item.Material;
-        ShaderProgram.Set(scene.Color, ColorSpace.ToLinear(m.color));
-        ShaderProgram.Set(scene.Emission, ColorSpace.ToLinear(m.emission));
-        ShaderProgram.Set(scene.Shininess, Math.Clamp(m.shininess, 0f, 1f));
-        ShaderProgram.Set(scene.Pattern, (int)m.pattern);
-        ShaderProgram.Set(scene.PatternScale, m.patternScale);
+        var count = LightSelection.Nearest(lights.AsSpan(0, lightCount), item.Bounds, chosen, item.Room);
+        var shader = shaders.For(m.pattern, count);
+        if (shader != current)
+        {
+            shader.Use();
+            current = shader;
+            if (shader.FrameStamp != frame) SetFrameUniforms(shader);
+        }
+
+        var color = ColorSpace.ToLinear(m.color);
+        var emission = ColorSpace.ToLinear(m.emission);
+        var glow = Vector3.Zero;
+        if (item.Renderer is { } tinted)
+        {
+            color *= ColorSpace.ToLinear(tinted.tint);
+            emission *= tinted.emissiveFactor;
+            glow = ColorSpace.ToLinear(tinted.emission);
+        }
+        ShaderProgram.Set(shader.Color, color);
+        ShaderProgram.Set(shader.Emission, emission);
+        ShaderProgram.Set(shader.Glow, glow);
+        ShaderProgram.Set(shader.Spec, Highlight(m.shininess));
+        ShaderProgram.Set(shader.PatternScale, m.patternScale);
 
         var mirrored = false;
         if (item.Renderer is { } r)
@@ -290,39 +355,77 @@ internal sealed class SceneRenderer : IDisposable
             var t = r.transform;
             var rigid = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
             Matrix4x4.Invert(rigid, out var patternSpace);
-            ShaderProgram.Set(scene.Model, model);
-            ShaderProgram.Set(scene.NormalMatrix, Matrix4x4.Transpose(inverse));
-            ShaderProgram.Set(scene.PatternSpace, patternSpace);
-            ShaderProgram.Set(scene.Tint, ColorSpace.ToLinear(r.tint));
-            ShaderProgram.Set(scene.Glow, new Vector4(ColorSpace.ToLinear(r.emission), r.emissiveFactor));
+            ShaderProgram.Set(shader.Model, model);
+            ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Transpose(inverse));
+            ShaderProgram.Set(shader.PatternSpace, patternSpace);
             mirrored = model.GetDeterminant() < 0;
         }
         else
         {
-            ShaderProgram.Set(scene.Model, Matrix4x4.Identity);
-            ShaderProgram.Set(scene.NormalMatrix, Matrix4x4.Identity);
-            ShaderProgram.Set(scene.PatternSpace, Matrix4x4.Identity);
-            ShaderProgram.Set(scene.Tint, Vector4.One);
-            ShaderProgram.Set(scene.Glow, new Vector4(0, 0, 0, 1));
+            ShaderProgram.Set(shader.Model, Matrix4x4.Identity);
+            ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Identity);
+            ShaderProgram.Set(shader.PatternSpace, Matrix4x4.Identity);
         }
 
-        var count = LightSelection.Nearest(lights.AsSpan(0, lightCount), item.Bounds, chosen);
-        for (var i = 0; i < count; i++)
+        if (shader.Lights > 0)
         {
-            drawPos[i] = lightPos[chosen[i]];
-            drawColor[i] = lightColor[chosen[i]];
-            drawSpot[i] = lightSpot[chosen[i]];
+            for (var i = 0; i < shader.Lights; i++)
+            {
+                // Slots past the chosen lights stay black, so a variant with room to spare adds nothing.
+                var used = i < count;
+                drawPos[i] = used ? lightPos[chosen[i]] : new Vector4(0, 0, 0, 1);
+                drawColor[i] = used ? lightColor[chosen[i]] : Vector4.Zero;
+                drawSpot[i] = used ? lightSpot[chosen[i]] : Vector4.Zero;
+            }
+            ShaderProgram.Set(shader.LightPos, drawPos.AsSpan(0, shader.Lights));
+            ShaderProgram.Set(shader.LightColor, drawColor.AsSpan(0, shader.Lights));
+            ShaderProgram.Set(shader.LightSpot, drawSpot.AsSpan(0, shader.Lights));
         }
-        ShaderProgram.Set(scene.LightCount, count);
-        ShaderProgram.Set(scene.LightPos, drawPos.AsSpan(0, count));
-        ShaderProgram.Set(scene.LightColor, drawColor.AsSpan(0, count));
-        ShaderProgram.Set(scene.LightSpot, drawSpot.AsSpan(0, count));
 
         if (mirrored) Rlgl.SetCullFace(CullBack);
         item.Mesh.Draw();
         if (mirrored) Rlgl.SetCullFace(CullFront);
         stats.DrawCalls++;
+        stats.LightSlots += shader.Lights;
         stats.Triangles += item.Mesh.IndexCount / 3;
+    }
+
+    /// <summary>Highlight power and strength for a shininess: broad and faint when matte, tight and bright when polished.</summary>
+    private static Vector2 Highlight(float shininess)
+    {
+        var s = Math.Clamp(shininess, 0f, 1f);
+        var power = MathF.Pow(2f, 2f + 6f * s);
+        return new Vector2(power, (0.03f + 0.47f * s) * (power + 8f) / 25f);
+    }
+
+    /// <summary>
+    /// The air between the eye and a surface: the base haze, thickened by the fog when it is on.
+    /// Returns its colour and extinction per metre; the thick fog's squared term comes out apart.
+    /// </summary>
+    private static Vector4 AirLinear(RenderSettings s, out float perSquareMetre)
+    {
+        var haze = MathF.Max(s.hazeDensity, 0f);
+        perSquareMetre = 0f;
+        if (!s.fog || s.fogDensity <= 0f) return new Vector4(ColorSpace.ToLinear(s.hazeColor), haze);
+        if (s.fogMode == FogMode.ExponentialSquared) perSquareMetre = s.fogDensity * s.fogDensity;
+        else haze += s.fogDensity;
+        return new Vector4(ColorSpace.ToLinear(s.fogColor), haze);
+    }
+
+    private void SetFrameUniforms(SceneShader shader)
+    {
+        ref readonly var f = ref frameUniforms;
+        ShaderProgram.Set(shader.ViewProj, f.ViewProj);
+        ShaderProgram.Set(shader.CameraPos, cameraPos);
+        ShaderProgram.Set(shader.Ambient, f.Ambient);
+        ShaderProgram.Set(shader.MoonDir, f.MoonDir);
+        ShaderProgram.Set(shader.MoonColor, f.MoonColor);
+        ShaderProgram.Set(shader.Air, f.Air);
+        ShaderProgram.Set(shader.AirSquared, f.AirSquared);
+        ShaderProgram.Set(shader.Exposure, f.Exposure);
+        ShaderProgram.Set(shader.Screen, f.Screen);
+        ShaderProgram.Set(shader.Vignette, f.Vignette);
+        shader.FrameStamp = frame;
     }
 
     private static Color ToByteColor(Vector4 c) =>

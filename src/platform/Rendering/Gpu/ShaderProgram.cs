@@ -37,6 +37,11 @@ internal unsafe class ShaderProgram : IDisposable
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
     }
 
+    public static void Set(int loc, Vector2 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public static void Set(int loc, float v)
     {
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
@@ -61,37 +66,41 @@ internal unsafe class ShaderProgram : IDisposable
     }
 }
 
-/// <summary>The lit surface program every renderer and batch draws with.</summary>
+/// <summary>The lit surface program for one pattern and one number of lights.</summary>
 internal sealed class SceneShader : ShaderProgram
 {
-    public SceneShader() : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "scene")
+    public SceneShader(SurfacePattern pattern, int lights)
+        : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment(pattern, lights), $"scene ({pattern}, {lights} lights)")
     {
+        Lights = lights;
         Model = Location("u_model");
         NormalMatrix = Location("u_normalMatrix");
         ViewProj = Location("u_viewProj");
         PatternSpace = Location("u_patternSpace");
         Color = Location("u_color");
         Emission = Location("u_emission");
-        Shininess = Location("u_shininess");
-        Pattern = Location("u_pattern");
+        Spec = Location("u_spec");
         PatternScale = Location("u_patternScale");
-        Tint = Location("u_tint");
         Glow = Location("u_glow");
         CameraPos = Location("u_cameraPos");
         Ambient = Location("u_ambient");
-        LightCount = Location("u_lightCount");
         LightPos = Location("u_lightPos");
         LightColor = Location("u_lightColor");
         LightSpot = Location("u_lightSpot");
         MoonDir = Location("u_moonDir");
         MoonColor = Location("u_moonColor");
-        Fog = Location("u_fog");
-        FogSquared = Location("u_fogSquared");
-        Haze = Location("u_haze");
+        Air = Location("u_air");
+        AirSquared = Location("u_airSquared");
         Exposure = Location("u_exposure");
         Screen = Location("u_screen");
         Vignette = Location("u_vignette");
     }
+
+    /// <summary>How many light slots the program has.</summary>
+    public int Lights { get; }
+
+    /// <summary>The frame whose shared values were last given to this program.</summary>
+    public int FrameStamp { get; set; } = -1;
 
     public int Model { get; }
     public int NormalMatrix { get; }
@@ -99,25 +108,34 @@ internal sealed class SceneShader : ShaderProgram
     public int PatternSpace { get; }
     public int Color { get; }
     public int Emission { get; }
-    public int Shininess { get; }
-    public int Pattern { get; }
+    public int Spec { get; }
     public int PatternScale { get; }
-    public int Tint { get; }
     public int Glow { get; }
     public int CameraPos { get; }
     public int Ambient { get; }
-    public int LightCount { get; }
     public int LightPos { get; }
     public int LightColor { get; }
     public int LightSpot { get; }
     public int MoonDir { get; }
     public int MoonColor { get; }
-    public int Fog { get; }
-    public int FogSquared { get; }
-    public int Haze { get; }
+    public int Air { get; }
+    public int AirSquared { get; }
     public int Exposure { get; }
     public int Screen { get; }
     public int Vignette { get; }
+}
+
+/// <summary>The depth-only program of the first pass.</summary>
+internal sealed class DepthShader : ShaderProgram
+{
+    public DepthShader() : base(ShaderSources.SceneVertex, ShaderSources.DepthFragment, "depth")
+    {
+        Model = Location("u_model");
+        ViewProj = Location("u_viewProj");
+    }
+
+    public int Model { get; }
+    public int ViewProj { get; }
 }
 
 /// <summary>The background program: dusk sky, moon glow and the same film finish as the scene.</summary>

@@ -3,10 +3,14 @@ namespace Platform.Rendering.Gpu;
 /// <summary>
 /// Our GLSL 330 programs. Lighting is done in linear light and tone-mapped at the end;
 /// the film effects are applied here too, so the frame needs no separate post pass.
+/// The scene program is built in variants, one per surface pattern and number of lights:
+/// a software rasteriser runs both sides of every branch, so what a draw does not need
+/// must not be in its program at all.
 /// </summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = LightSelection.MaxPerDraw;
+    /// <summary>Light counts a variant is built for; a draw pads its lights up to the next one.</summary>
+    public static ReadOnlySpan<int> LightBuckets => [0, 1, 2, 4, 6, 8];
 
     public const string SceneVertex = """
         #version 330
@@ -28,20 +32,29 @@ internal static class ShaderSources
         out vec4 v_tint;
         out vec4 v_glow;
 
+        // The depth pass and the colour pass must land on exactly the same depths.
+        invariant gl_Position;
+
         void main()
         {
             vec4 world = u_model * vec4(a_position, 1.0);
+            gl_Position = u_viewProj * world;
             v_world = world.xyz;
             v_normal = mat3(u_normalMatrix) * a_normal;
             v_patternPos = (u_patternSpace * world).xyz;
             v_patternNormal = mat3(u_patternSpace) * v_normal;
             v_tint = a_tint;
             v_glow = a_glow;
-            gl_Position = u_viewProj * world;
         }
         """;
 
-    /// <summary>Hashing, noise and the closing tone map, vignette and grain, shared by both fragment programs.</summary>
+    /// <summary>Fills only the depth buffer, so the expensive pass shades each pixel once.</summary>
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
+        """;
+
+    /// <summary>Hashing, noise and the closing tone map, vignette and grain, shared by both colour programs.</summary>
     private const string Common = """
         uniform float u_exposure;
         uniform vec4 u_screen;      // width, height, seconds, grain amount
@@ -65,41 +78,27 @@ internal static class ShaderSources
 
         float fbm(vec2 p)
         {
-            float sum = 0.0;
-            float amp = 0.5;
-            for (int i = 0; i < 3; i++)
-            {
-                sum += amp * noise(p);
-                p = p * 2.07 + vec2(17.3, 9.1);
-                amp *= 0.5;
-            }
-            return sum / 0.875;
-        }
-
-        vec3 toneMap(vec3 c)
-        {
-            // A filmic curve: deep blacks, soft highlights, so lamps bloom out instead of clipping.
-            c *= u_exposure;
-            vec3 a = c * (2.51 * c + 0.03);
-            vec3 b = c * (2.43 * c + 0.59) + 0.14;
-            return clamp(a / b, 0.0, 1.0);
+            return (noise(p) * 0.5 + noise(p * 2.07 + vec2(17.3, 9.1)) * 0.25 + noise(p * 4.3 + vec2(3.7, 41.2)) * 0.125) / 0.875;
         }
 
         vec3 finish(vec3 linearColor)
         {
-            vec3 c = pow(toneMap(linearColor), vec3(1.0 / 2.2));
-            vec2 uv = gl_FragCoord.xy / u_screen.xy;
-            vec2 d = (uv - 0.5) * vec2(u_screen.x / u_screen.y, 1.0);
-            c *= mix(1.0, smoothstep(1.15, 0.2, length(d)), u_vignette);
+            // A filmic curve: deep blacks, and lamps that roll off softly instead of clipping.
+            // The square root stands in for the display's gamma at a fraction of the cost.
+            vec3 x = linearColor * u_exposure;
+            vec3 c = sqrt(clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0));
+            vec2 d = (gl_FragCoord.xy / u_screen.xy - 0.5) * vec2(u_screen.x / u_screen.y, 1.0);
+            c *= 1.0 - u_vignette * clamp(dot(d, d) * 1.1 - 0.08, 0.0, 1.0);
             float grain = hash12(gl_FragCoord.xy + fract(u_screen.z * 7.13) * 431.0) - 0.5;
             return c + grain * u_screen.w * 0.05;
         }
         """;
 
-    public const string SceneFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>The lit surface program for one pattern and one number of lights.</summary>
+    public static string SceneFragment(SurfacePattern pattern, int lights) =>
+        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n" + SceneFragmentBody;
 
+    private const string SceneFragmentBody = """
         in vec3 v_world;
         in vec3 v_normal;
         in vec3 v_patternPos;
@@ -107,25 +106,23 @@ internal static class ShaderSources
         in vec4 v_tint;
         in vec4 v_glow;
 
-        uniform vec4 u_color;          // linear colour and alpha
-        uniform vec3 u_emission;       // the material's, linear
-        uniform float u_shininess;
-        uniform int u_pattern;
+        uniform vec4 u_color;          // linear colour and alpha, the renderer's tint applied
+        uniform vec3 u_emission;       // linear, the renderer's emission factor applied
+        uniform vec2 u_spec;           // highlight power and strength
         uniform float u_patternScale;
-        uniform vec4 u_tint;           // one renderer's tint; white for batches
-        uniform vec4 u_glow;           // one renderer's added glow and emission factor
+        uniform vec3 u_glow;           // one renderer's added glow; black for batches
 
         uniform vec3 u_cameraPos;
         uniform vec3 u_ambient;
-        uniform int u_lightCount;
-        uniform vec4 u_lightPos[MAX_LIGHTS];    // position, range
-        uniform vec4 u_lightColor[MAX_LIGHTS];  // linear colour times intensity, cosine of the full-strength cone
-        uniform vec4 u_lightSpot[MAX_LIGHTS];   // direction, cosine of the cone's edge
+        #if LIGHTS > 0
+        uniform vec4 u_lightPos[LIGHTS];    // position, 1 / range squared
+        uniform vec4 u_lightColor[LIGHTS];  // linear colour times intensity, cone bias
+        uniform vec4 u_lightSpot[LIGHTS];   // direction, cone scale
+        #endif
         uniform vec3 u_moonDir;
         uniform vec3 u_moonColor;
-        uniform vec4 u_fog;            // linear colour, density (0 when off)
-        uniform int u_fogSquared;
-        uniform vec4 u_haze;           // linear colour, density
+        uniform vec4 u_air;            // linear colour of the haze or fog, extinction per metre
+        uniform float u_airSquared;    // extinction per square metre (the thick fog)
 
         out vec4 fragColor;
 
@@ -190,8 +187,8 @@ internal static class ShaderSources
             float pin = smoothstep(0.035, 0.0, abs(fx - 0.5)) + smoothstep(0.035, 0.0, min(fx, 1.0 - fx));
             vec2 motif = vec2(fx - 0.25, fract(uv.y / (w * 0.8)) - 0.5) * vec2(1.0, 0.8);
             float dots = (1.0 - band) * smoothstep(0.1, 0.07, length(motif));
-            float age = mix(0.72, 1.0, fbm(uv * 1.3));
-            float damp = smoothstep(0.5, 0.8, fbm(uv * 0.5 + 3.1));
+            float age = mix(0.72, 1.0, noise(uv * 1.3) * 0.7 + noise(uv * 5.1) * 0.3);
+            float damp = smoothstep(0.5, 0.8, noise(uv * 0.5 + 3.1));
             Surface s;
             s.albedo = vec3(mix(1.0, 0.78, band) * (1.0 - 0.3 * pin) * (1.0 - 0.25 * dots) * age * (1.0 - 0.3 * damp));
             s.spec = 0.35;
@@ -232,7 +229,7 @@ internal static class ShaderSources
         {
             uv /= scale;
             Surface s;
-            s.albedo = vec3(mix(0.8, 1.05, fbm(uv * 1.1)) * mix(0.95, 1.03, noise(uv * 60.0)));
+            s.albedo = vec3(mix(0.8, 1.05, noise(uv * 1.1) * 0.75 + noise(uv * 4.7) * 0.25) * mix(0.95, 1.03, noise(uv * 60.0)));
             s.spec = 0.4;
             s.wrap = 0.05;
             return s;
@@ -244,7 +241,7 @@ internal static class ShaderSources
             vec2 q = uv * 260.0;
             float weave = 0.5 + 0.25 * (sin(q.x) + sin(q.y));
             Surface s;
-            s.albedo = vec3(mix(0.85, 1.05, weave) * mix(0.78, 1.05, fbm(uv * 2.5)));
+            s.albedo = vec3(mix(0.85, 1.05, weave) * mix(0.78, 1.05, noise(uv * 2.5)));
             s.spec = 0.15;
             s.wrap = 0.45;
             return s;
@@ -274,65 +271,77 @@ internal static class ShaderSources
 
         Surface surface()
         {
-            if (u_pattern == 0) return plain();
+        #if PATTERN == 0
+            return plain();
+        #else
             // Project the pattern on the plane the surface mostly faces.
             vec3 n = abs(v_patternNormal);
             vec3 p = v_patternPos;
             bool level = n.y >= n.x && n.y >= n.z;
             vec2 uv = level ? p.xz : (n.x >= n.z ? vec2(p.z, p.y) : p.xy);
             float k = max(u_patternScale, 0.01);
-            if (u_pattern == 1) return woodPlanks(uv, level, k);
-            if (u_pattern == 2) return tiles(uv, k);
-            if (u_pattern == 3) return wallpaper(uv, k);
-            if (u_pattern == 4) return grass(uv, k);
-            if (u_pattern == 5) return stone(uv, k);
-            if (u_pattern == 6) return plaster(uv, k);
-            if (u_pattern == 7) return fabric(uv, k);
-            if (u_pattern == 8) return metal(uv, k);
+        #if PATTERN == 1
+            return woodPlanks(uv, level, k);
+        #elif PATTERN == 2
+            return tiles(uv, k);
+        #elif PATTERN == 3
+            return wallpaper(uv, k);
+        #elif PATTERN == 4
+            return grass(uv, k);
+        #elif PATTERN == 5
+            return stone(uv, k);
+        #elif PATTERN == 6
+            return plaster(uv, k);
+        #elif PATTERN == 7
+            return fabric(uv, k);
+        #elif PATTERN == 8
+            return metal(uv, k);
+        #else
             return skin(uv, k);
+        #endif
+        #endif
         }
 
         void main()
         {
             Surface sf = surface();
             vec3 N = normalize(v_normal);
-            vec3 V = normalize(u_cameraPos - v_world);
-            vec3 albedo = u_color.rgb * v_tint.rgb * u_tint.rgb * sf.albedo;
-            float specPower = exp2(mix(2.0, 8.0, u_shininess));
-            float specAmount = mix(0.03, 0.5, u_shininess) * sf.spec * (specPower + 8.0) / 25.0;
+            vec3 toEye = u_cameraPos - v_world;
+            float dist = length(toEye);
+            vec3 V = toEye / max(dist, 1e-4);
+            vec3 albedo = u_color.rgb * v_tint.rgb * sf.albedo;
+            float specPower = u_spec.x;
+            float specAmount = u_spec.y * sf.spec;
+            float wrapScale = 1.0 / (1.0 + sf.wrap);
 
             vec3 diffuse = u_ambient * (0.75 + 0.25 * N.y);
+            diffuse += u_moonColor * max((dot(N, -u_moonDir) + sf.wrap) * wrapScale, 0.0);
             vec3 specular = vec3(0.0);
 
-            vec3 L = -u_moonDir;
-            float ndl = max((dot(N, L) + sf.wrap) / (1.0 + sf.wrap), 0.0);
-            diffuse += u_moonColor * ndl;
-
-            for (int i = 0; i < MAX_LIGHTS; i++)
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                if (i >= u_lightCount) break;
                 vec3 toLight = u_lightPos[i].xyz - v_world;
-                float d = max(length(toLight), 1e-4);
-                L = toLight / d;
-                float x = d / u_lightPos[i].w;
-                float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-                float fade = window * window / (1.0 + 25.0 * x * x);
-                float cone = smoothstep(u_lightSpot[i].w, u_lightColor[i].w, dot(-L, u_lightSpot[i].xyz));
-                vec3 radiance = u_lightColor[i].rgb * (fade * cone);
-                ndl = max((dot(N, L) + sf.wrap) / (1.0 + sf.wrap), 0.0);
-                diffuse += radiance * ndl;
-                vec3 H = normalize(L + V);
-                specular += radiance * (pow(max(dot(N, H), 0.0), specPower) * specAmount * step(0.0, dot(N, L)));
+                float d2 = dot(toLight, toLight);
+                vec3 L = toLight * inversesqrt(max(d2, 1e-8));
+                float x2 = d2 * u_lightPos[i].w;
+                float window = clamp(1.0 - x2 * x2, 0.0, 1.0);
+                float cone = clamp(dot(-L, u_lightSpot[i].xyz) * u_lightSpot[i].w + u_lightColor[i].w, 0.0, 1.0);
+                vec3 radiance = u_lightColor[i].rgb * (window * window * cone * cone / (1.0 + 25.0 * x2));
+                float ndl = dot(N, L);
+                diffuse += radiance * max((ndl + sf.wrap) * wrapScale, 0.0);
+                // Highlights come from the two nearest lights; further ones would hardly show.
+                if (i < 2)
+                {
+                    float nh = max(dot(N, normalize(L + V)), 0.0);
+                    specular += radiance * (pow(nh, specPower) * specAmount * step(0.0, ndl));
+                }
             }
+        #endif
 
-            vec3 color = albedo * diffuse + specular + u_emission * u_glow.a * v_glow.a + u_glow.rgb + v_glow.rgb;
-
-            float dist = length(v_world - u_cameraPos);
-            color = mix(u_haze.rgb, color, exp(-u_haze.a * dist));
-            float fd = u_fog.a * dist;
-            color = mix(u_fog.rgb, color, u_fogSquared == 1 ? exp(-fd * fd) : exp(-fd));
-
-            fragColor = vec4(finish(color), u_color.a * v_tint.a * u_tint.a);
+            vec3 color = albedo * diffuse + specular + u_emission * v_glow.a + u_glow + v_glow.rgb;
+            color = mix(u_air.rgb, color, exp(-(u_air.a + u_airSquared * dist) * dist));
+            fragColor = vec4(finish(color), u_color.a * v_tint.a);
         }
         """;
 
