@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Rendering;
+using Platform.UI;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -58,6 +59,120 @@ public class WindowRenderingTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void CaptionTextChangesThePixelsUnderItAndNowhereElse()
+    {
+        var box = new UIRectF(80, 60, 700, 200);
+        string Run(bool withText)
+        {
+            var engine = SampleScenes.NewEngine();
+            SampleScenes.Parlour(engine, calm: true);
+            // The caption's box in window pixels: the canvas scale at 1280 x 720 is 2/3.
+            if (withText) SampleScenes.Caption(engine, "Make the tea. <s>Hide</s> Wait for her in the parlour.", new Vector2(box.X, box.Y) * 1.5f, new Vector2(box.Width, box.Height) * 1.5f, 54f);
+            var shot = TestPaths.Shot(withText ? "parlour-caption" : "parlour-calm");
+            Assert.Equal(0, Host(engine, shot).Run());
+            return shot;
+        }
+
+        var (w, _, plain) = Load(Run(withText: false));
+        var (_, _, captioned) = Load(Run(withText: true));
+        int inside = 0, insideChanged = 0, outside = 0, outsideChanged = 0;
+        for (var i = 0; i < plain.Length; i++)
+        {
+            var (x, y) = (i % w, i / w);
+            var changed = Math.Abs(Luma(plain[i]) - Luma(captioned[i])) > 24;
+            if (box.Contains(new Vector2(x, y))) { inside++; if (changed) insideChanged++; }
+            else { outside++; if (changed) outsideChanged++; }
+        }
+        output.WriteLine($"{insideChanged} of {inside} pixels changed in the caption box, {outsideChanged} of {outside} outside");
+        Assert.True(insideChanged > inside / 50, "the letters show in the box");
+        Assert.True(outsideChanged < outside / 1000, "nothing else changes between two calm runs");
+    }
+
+    [WindowFact]
+    public void PicturesShowTheirPixelsAndMissingOnesTheirColour()
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "render-ui-assets-" + Environment.ProcessId);
+        Directory.CreateDirectory(Path.Combine(assets, "ui"));
+        var checker = Raylib.GenImageChecked(64, 64, 8, 8, Color.White, Color.Black);
+        Assert.True(Raylib.ExportImage(checker, Path.Combine(assets, "ui", "checker.png")));
+        Raylib.UnloadImage(checker);
+
+        var engine = new Engine(new EngineOptions { AssetsRoot = assets });
+        engine.AddSystem(new UISystem());
+        var canvas = engine.World.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1280, 720);
+        void Image(string? sprite, float x, Vector4 color, float roundness = 0, float outline = 0)
+        {
+            var go = engine.World.CreateObject("Image", canvas.transform);
+            var rt = go.AddComponent<RectTransform>();
+            rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+            rt.anchoredPosition = new Vector2(x, 100);
+            rt.sizeDelta = new Vector2(200, 200);
+            var img = go.AddComponent<UIImage>();
+            img.sprite = sprite;
+            img.color = color;
+            img.roundness = roundness;
+            img.outline = outline;
+        }
+        Image("checker", 100, Vector4.One);
+        Image("no-such-picture", 400, new Vector4(1, 0, 0, 1));
+        Image(null, 700, new Vector4(0, 0.5f, 1, 1), roundness: 0.25f);
+        Image(null, 1000, new Vector4(1, 1, 0, 1), outline: 6);
+        engine.Log.ExpectError("no-such-picture");
+        var shot = TestPaths.Shot("ui-pictures");
+        Assert.Equal(0, Host(engine, shot, frames: 2).Run());
+
+        var (w, _, px) = Load(shot);
+        Color At(int x, int y) => px[y * w + x];
+        var checkerColours = Enumerable.Range(0, 200).Select(i => At(100 + i, 100 + i).R).Distinct().Count();
+        Assert.True(checkerColours >= 2, "the checker picture shows black and white squares");
+        Assert.Equal(new Color(255, 0, 0, 255), At(500, 200));
+        Assert.Equal(new Color(0, 128, 255, 255), At(800, 200));
+        Assert.Equal(0, At(701, 101).B);
+        Assert.Equal(new Color(255, 255, 0, 255), At(1002, 200));
+        Assert.Equal(new Color(0, 0, 0, 255), At(1100, 200));
+        Assert.True(engine.Log.Contains("no-such-picture", Platform.Diagnostics.LogLevel.Warning));
+    }
+
+    [WindowFact]
+    public void HardModeFogPullsTheFrameTowardsTheFogColour()
+    {
+        double DistanceToFog(bool fog)
+        {
+            var engine = SampleScenes.NewEngine();
+            SampleScenes.Parlour(engine, calm: true);
+            var settings = RenderSettings.Of(engine);
+            settings.fog = fog;
+            settings.fogDensity = 0.12f;
+            settings.fogColor = new Vector3(0.3f, 0.3f, 0.32f);
+            settings.vignette = 0;
+            var shot = TestPaths.Shot(fog ? "parlour-fog" : "parlour-nofog");
+            Assert.Equal(0, Host(engine, shot).Run());
+            var (_, _, px) = Load(shot);
+            return px.Average(c => Math.Abs(c.R - 0.3 * 255) + Math.Abs(c.G - 0.3 * 255) + Math.Abs(c.B - 0.32 * 255));
+        }
+        var clear = DistanceToFog(false);
+        var foggy = DistanceToFog(true);
+        output.WriteLine($"mean distance to the fog colour: {clear:F1} clear, {foggy:F1} in fog");
+        Assert.True(foggy < clear * 0.6, "fog at 0.12 swallows most of the room");
+    }
+
+    [WindowFact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var engine = SampleScenes.NewEngine();
+        SampleScenes.Parlour(engine);
+        RenderWorld.Of(engine).DynamicRenderers[0].tint = new Vector4(1, 0.9f, 0.9f, 1);
+        DebugDraw.Of(engine).enabled = true;
+        SampleScenes.Caption(engine, "The kettle <s>is</s> was on the stove, and she was humming in the kitchen.", new Vector2(90, 600), new Vector2(900, 300), 40f);
+        var probe = engine.World.CreateObject("Probe").AddComponent<AllocationProbe>();
+        Assert.Equal(0, Host(engine, TestPaths.Shot("parlour-steady"), frames: 90).Run());
+        output.WriteLine($"{probe.Bytes} bytes allocated over {probe.Frames} steady frames");
+        Assert.Equal(60, probe.Frames);
+        Assert.Equal(0, probe.Bytes);
+    }
+
+    [WindowFact]
     public void WholeHouseDrawsInFewCallsAndReportsItsFrameRate()
     {
         var engine = SampleScenes.NewEngine();
@@ -77,6 +192,28 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(stats.ChunksCulled > 0, "rooms out of view are skipped");
         Assert.True(stats.DrawCalls <= 60 + 30 + 1, $"{stats.DrawCalls} draw calls");
         Assert.True(timer.FramesPerSecond > 0);
+    }
+}
+
+/// <summary>Counts what the frames after the first thirty allocate on the main thread, debug lines included.</summary>
+internal sealed class AllocationProbe : Platform.Scene.Behaviour
+{
+    private long start;
+    private int frame;
+
+    public long Bytes { get; private set; }
+    public int Frames { get; private set; }
+
+    protected internal override void Update()
+    {
+        frame++;
+        DebugDraw.Of(Engine).WireSphere(new Vector3(0, 1, 0), 0.5f, new Vector4(0, 1, 0, 1));
+        if (frame == 30) start = GC.GetAllocatedBytesForCurrentThread();
+        else if (frame > 30 && frame <= 90)
+        {
+            Bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            Frames = frame - 30;
+        }
     }
 }
 

@@ -32,15 +32,9 @@ internal sealed class SceneRenderer : IDisposable
         public GameObject? Room;
     }
 
-    private readonly struct NearFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private readonly struct FarFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private sealed class GpuBatch : IDisposable
     {
@@ -123,8 +117,8 @@ internal sealed class SceneRenderer : IDisposable
         cameraPos = cam.transform.position;
         SnapshotLights(world, engine.Clock.time, frustum);
         Collect(world, frustum);
-        CollectionsMarshal.AsSpan(opaque).Sort(new NearFirst());
-        CollectionsMarshal.AsSpan(transparent).Sort(new FarFirst());
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToByteColor(cam.backgroundColor));

@@ -147,8 +147,12 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             var shade = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.8f));
             var r = MathF.Max(1f, MathF.Round(size / 22f));
-            ReadOnlySpan<Vector2> offsets = [new(-r, -r), new(r, -r), new(-r, r), new(r, r), new(0, r * 2f)];
-            foreach (var o in offsets) DrawLines(cmd, face, size, glyphTop, strikeY, strikeThickness, o, shade);
+            // Four corners for an outline, and one lower for a drop shadow.
+            for (var i = 0; i < 5; i++)
+            {
+                var o = i < 4 ? new Vector2((i & 1) == 0 ? -r : r, (i & 2) == 0 ? -r : r) : new Vector2(0, r * 2f);
+                DrawLines(cmd, face, size, glyphTop, strikeY, strikeThickness, o, shade);
+            }
         }
         DrawLines(cmd, face, size, glyphTop, strikeY, strikeThickness, Vector2.Zero, color);
     }
