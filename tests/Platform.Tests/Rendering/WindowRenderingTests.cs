@@ -101,23 +101,37 @@ public class WindowRenderingTests(ITestOutputHelper output)
         engine.AddSystem(new UISystem());
         var canvas = engine.World.CreateObject("Canvas");
         canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1280, 720);
-        void Image(string? sprite, float x, Vector4 color, float roundness = 0, float outline = 0)
+        UIImage Image(string? sprite, float x, float y, Vector4 color, float roundness = 0, float outline = 0, Platform.Scene.Transform? parent = null)
         {
-            var go = engine.World.CreateObject("Image", canvas.transform);
+            var go = engine.World.CreateObject("Image", parent ?? canvas.transform);
             var rt = go.AddComponent<RectTransform>();
             rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-            rt.anchoredPosition = new Vector2(x, 100);
+            rt.anchoredPosition = new Vector2(x, y);
             rt.sizeDelta = new Vector2(200, 200);
             var img = go.AddComponent<UIImage>();
             img.sprite = sprite;
             img.color = color;
             img.roundness = roundness;
             img.outline = outline;
+            return img;
         }
-        Image("checker", 100, Vector4.One);
-        Image("no-such-picture", 400, new Vector4(1, 0, 0, 1));
-        Image(null, 700, new Vector4(0, 0.5f, 1, 1), roundness: 0.25f);
-        Image(null, 1000, new Vector4(1, 1, 0, 1), outline: 6);
+        Image("checker", 100, 100, Vector4.One);
+        Image("no-such-picture", 400, 100, new Vector4(1, 0, 0, 1));
+        Image(null, 700, 100, new Vector4(0, 0.5f, 1, 1), roundness: 0.25f);
+        Image(null, 1000, 100, new Vector4(1, 1, 0, 1), outline: 6);
+        var bar = Image(null, 100, 400, new Vector4(0, 1, 0, 1));
+        bar.fillMethod = ImageFill.Horizontal;
+        bar.fillAmount = 0.5f;
+        var pie = Image("checker", 400, 400, new Vector4(1, 1, 1, 1));
+        pie.fillMethod = ImageFill.Radial;
+        pie.fillAmount = 0.25f;
+        // A scroll view 200 x 100 whose taller content is cut at its edge.
+        var view = Image(null, 700, 400, new Vector4(0.2f, 0.2f, 0.2f, 1));
+        view.GetComponent<RectTransform>()!.sizeDelta = new Vector2(200, 100);
+        var scroll = view.gameObject.AddComponent<UIScrollView>();
+        var content = Image(null, 0, 0, new Vector4(1, 0, 1, 1), parent: view.transform);
+        content.GetComponent<RectTransform>()!.sizeDelta = new Vector2(200, 300);
+        scroll.content = content.GetComponent<RectTransform>();
         engine.Log.ExpectError("no-such-picture");
         var shot = TestPaths.Shot("ui-pictures");
         Assert.Equal(0, Host(engine, shot, frames: 2).Run());
@@ -131,6 +145,14 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.Equal(0, At(701, 101).B);
         Assert.Equal(new Color(255, 255, 0, 255), At(1002, 200));
         Assert.Equal(new Color(0, 0, 0, 255), At(1100, 200));
+        Assert.Equal(new Color(0, 255, 0, 255), At(150, 500));
+        Assert.Equal(new Color(0, 0, 0, 255), At(250, 500));
+        // A quarter pie from twelve o'clock: the top-right quarter only.
+        Assert.NotEqual(new Color(0, 0, 0, 255), At(560, 430));
+        Assert.Equal(new Color(0, 0, 0, 255), At(440, 430));
+        Assert.Equal(new Color(0, 0, 0, 255), At(560, 570));
+        Assert.Equal(new Color(255, 0, 255, 255), At(800, 450));
+        Assert.Equal(new Color(0, 0, 0, 255), At(800, 550));
         Assert.True(engine.Log.Contains("no-such-picture", Platform.Diagnostics.LogLevel.Warning));
     }
 
@@ -170,6 +192,41 @@ public class WindowRenderingTests(ITestOutputHelper output)
         output.WriteLine($"{probe.Bytes} bytes allocated over {probe.Frames} steady frames");
         Assert.Equal(60, probe.Frames);
         Assert.Equal(0, probe.Bytes);
+    }
+
+    [WindowFact]
+    public void MissingFontFallsBackToTheBuiltInOne()
+    {
+        var engine = SampleScenes.NewEngine();
+        SampleScenes.Caption(engine, "Still readable", new Vector2(150, 150), new Vector2(900, 200), 60f);
+        var shot = TestPaths.Shot("fallback-font");
+        var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 2, ScreenshotPath = shot, FontPath = "fonts/none-such.ttf" });
+        Assert.Equal(0, host.Run());
+        Assert.True(engine.Log.Contains("none-such.ttf", Platform.Diagnostics.LogLevel.Warning));
+        var (_, _, px) = Load(shot);
+        Assert.True(px.Count(c => c.R > 128) > 500, "the caption is drawn all the same");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheHostSaysSoAndExitsWithTwo()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var errors = new StringWriter();
+            var host = new WindowedHost(SampleScenes.NewEngine());
+            Assert.Equal(WindowedHost.NoDisplayExitCode, host.Run(errors));
+            Assert.Equal("No display found (DISPLAY is not set). Run with --headless, or start an X server.", errors.ToString().Trim());
+            Assert.Equal(0, host.FramesRendered);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
     }
 
     [WindowFact]
