@@ -276,9 +276,9 @@ internal static class SampleScenes
         return cam;
     }
 
-    /// <summary>Turns the camera round once every few seconds so timing covers every view.</summary>
+    /// <summary>Turns the camera a fixed step each frame, so every run times the same views whatever its speed.</summary>
     private sealed class SlowTurn : Behaviour
     {
-        protected internal override void Update() => transform.Rotate(new Vector3(0, 40f * Time.deltaTime, 0));
+        protected internal override void Update() => transform.Rotate(new Vector3(0, 0.9f, 0));
     }
 }

@@ -207,6 +207,19 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(px.Count(c => c.R > 128) > 500, "the caption is drawn all the same");
     }
 
+    [WindowFact]
+    public void RaylibInputReadsIdleDevicesAndLocksThePointer()
+    {
+        var engine = SampleScenes.NewEngine();
+        var probe = engine.World.CreateObject("Probe").AddComponent<InputProbe>();
+        Assert.Equal(0, Host(engine, TestPaths.Shot("input"), frames: 5).Run());
+        Assert.Equal(5, probe.Frames);
+        Assert.False(probe.AnythingHeld, "nobody touches the keyboard, mouse or pad under the test display");
+        Assert.True(probe.PointerInWindow, $"pointer at {probe.Pointer}");
+        Assert.Equal((true, true), probe.HiddenWhileLocked);
+        Assert.Equal((false, false), probe.HiddenAfterUnlock);
+    }
+
     [Fact]
     public void WithoutADisplayTheHostSaysSoAndExitsWithTwo()
     {
@@ -249,6 +262,42 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(stats.ChunksCulled > 0, "rooms out of view are skipped");
         Assert.True(stats.DrawCalls <= 60 + 30 + 1, $"{stats.DrawCalls} draw calls");
         Assert.True(timer.FramesPerSecond > 0);
+    }
+}
+
+/// <summary>Reads the real devices through the window library's backend, as the input service would.</summary>
+internal sealed class InputProbe : Platform.Scene.Behaviour
+{
+    private readonly Platform.Input.RaylibInputBackend input = new();
+
+    public int Frames { get; private set; }
+    public bool AnythingHeld { get; private set; }
+    public bool PointerInWindow { get; private set; } = true;
+    public Vector2 Pointer { get; private set; }
+    public (bool locked, bool hidden) HiddenWhileLocked { get; private set; }
+    public (bool locked, bool hidden) HiddenAfterUnlock { get; private set; }
+
+    protected internal override void Update()
+    {
+        Frames++;
+        input.BeginFrame();
+        foreach (var key in new[] { KeyboardKey.W, KeyboardKey.Space, KeyboardKey.Escape, KeyboardKey.LeftShift })
+            AnythingHeld |= input.IsKeyDown(key);
+        AnythingHeld |= input.IsMouseButtonDown(MouseButton.Left) || input.IsMouseButtonDown(MouseButton.Right);
+        AnythingHeld |= input.IsGamepadAvailable(0) && input.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        AnythingHeld |= input.MouseWheel != 0 || input.GetGamepadAxis(0, GamepadAxis.LeftX) != 0;
+        Pointer = input.MousePosition;
+        PointerInWindow &= Pointer.X >= 0 && Pointer.Y >= 0 && Pointer.X <= 1280 && Pointer.Y <= 720;
+        if (Frames == 2)
+        {
+            input.CursorLocked = true;
+            HiddenWhileLocked = (input.CursorLocked, Raylib.IsCursorHidden());
+        }
+        if (Frames == 4)
+        {
+            input.CursorLocked = false;
+            HiddenAfterUnlock = (input.CursorLocked, Raylib.IsCursorHidden());
+        }
     }
 }
 
