@@ -106,3 +106,16 @@ public class StepmotherBodyTests
         Assert.Equal(0.5f, rig.Look.burnAmount, 3);
     }
 }
+
+public class AnimationDataFileTests
+{
+    [Fact]
+    public void EveryShippedStateMachineLoads()
+    {
+        using var game = new GameHarness();
+        var ids = game.Engine.Assets.IdsUnder("animation").ToList();
+        Assert.Contains("animation/Stepmother", ids);
+        foreach (var id in ids)
+            Assert.NotEmpty(game.Engine.Assets.Load<AnimatorController>(id, new Platform.Data.DataContext("test"), null).states);
+    }
+}

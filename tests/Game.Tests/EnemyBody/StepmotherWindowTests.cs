@@ -33,7 +33,7 @@ public sealed class StepmotherWindowCollection
 [Collection(StepmotherWindowCollection.Name)]
 public class StepmotherWindowTests(ITestOutputHelper output)
 {
-    private sealed record Shot(string Name, string State, float Phase, float Meter, float Burn, Vector3 Camera, Vector3 LookAt, float Scale = 1f, float Yaw = 0f, bool Sofa = false, float Lamp = 1f);
+    private sealed record Shot(string Name, string State, float Phase, float Meter, float Burn, Vector3 Camera, Vector3 LookAt, float Scale = 1f, float Yaw = 0f, bool Sofa = false, float Lamp = 1f, string? Prop = null);
 
     private static readonly Shot[] Shots =
     [
@@ -44,7 +44,10 @@ public class StepmotherWindowTests(ITestOutputHelper output)
         new("attack-low", "AtacarAgachada", 0.6f, 100f, 10f, new(0.25f, 0.75f, 2.1f), new(0, 1.0f, 0.4f)),
         new("burn", "Quemada", 0.85f, 100f, 10f, new(1.5f, 1.5f, 3.4f), new(0, 1.3f, 0)),
         new("stunned", "aturdida", 0.3f, 20f, 2f, new(1.8f, 1.5f, 2.6f), new(0, 1.2f, 0)),
-        new("asleep", "dormida", 0.2f, 0f, 0f, new(1.4f, 1.3f, 2.6f), new(0, 0.8f, 0), Sofa: true),
+        new("asleep", "dormida", 0.2f, 0f, 0f, new(2.2f, 1.3f, 1.9f), new(0, 0.8f, 0), Yaw: -35f, Sofa: true),
+        new("burst-door", "romper", 0.5f, 40f, 3f, new(2.6f, 1.4f, 2.0f), new(0, 1.1f, 0.2f), Yaw: -40f),
+        new("mopping", "SoloFregar", 0.25f, 0f, 0f, new(2.0f, 1.5f, 2.4f), new(0, 0.9f, 0.3f), Prop: "fregona"),
+        new("tea", "tomando", 0.5f, 0f, 0f, new(1.5f, 1.3f, 2.2f), new(0, 1.0f, 0), Sofa: true, Prop: "tazaTe"),
         new("start-pose", "POSE BT", 0.5f, 0f, 0f, new(0.3f, 1.7f, 2.2f), new(0, 1.5f, 0)),
         new("far-dark", "enpose", 0.6f, 0f, 0f, new(0.5f, 1.6f, 8.5f), new(0, 1.2f, 0), Lamp: 0.35f),
         new("giant", "enpose", 0.6f, 100f, 10f, new(4f, 2.5f, 14f), new(0, 3.5f, 0), Scale: 3.2f, Lamp: 0.6f),
@@ -75,6 +78,7 @@ public class StepmotherWindowTests(ITestOutputHelper output)
         rig.Root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing);
         rig.Root.transform.localScale = new Vector3(shot.Scale);
         if (shot.Sofa) rig.Root.transform.position = new Vector3(0, 0, -0.25f);
+        if (shot.Prop is { } prop) StepmotherRig.Find(rig.Root.transform, prop)!.gameObject.SetActive(true);
         rig.Animator.Play(shot.State, shot.Phase);
         rig.Animator.SetFloat("Transformation", shot.Meter);
         rig.Parameters.SetFloat("_Transformation", shot.Burn);
