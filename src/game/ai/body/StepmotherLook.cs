@@ -20,7 +20,7 @@ public sealed class StepmotherLook : Behaviour
     public Vector4 shoeColor = new(0.03f, 0.03f, 0.03f, 1f);
     public Vector4 porcelainColor = new(0.9f, 0.88f, 0.84f, 1f);
     public Vector4 woodColor = new(0.35f, 0.22f, 0.12f, 1f);
-    public Vector4 clothColor = new(0.55f, 0.53f, 0.47f, 1f);
+    public Vector4 clothColor = new(0.38f, 0.36f, 0.31f, 1f);
     /// <summary>Her skin fully burnt.</summary>
     public Vector4 charredColor = new(0.09f, 0.06f, 0.05f, 1f);
     /// <summary>The glow of the cracks at full burn, RGB (above 1 blooms).</summary>

@@ -48,8 +48,8 @@ public sealed partial class StepmotherPoses
         var sip = Bump(p.Phase, 0.5f, 0.3f);
         pose.Rotate(ArmL, -25f, 0f, -4f);
         pose.Rotate(ForearmL, -70f, -20f);
-        pose.Rotate(ArmR, -30f - (25f * sip), 0f, 10f);
-        pose.Rotate(ForearmR, -80f - (45f * sip), 25f);
+        pose.Rotate(ArmR, -30f - (20f * sip), 0f, -5f - (15f * sip));
+        pose.Rotate(ForearmR, -85f - (40f * sip));
         pose.Rotate(HandR, -10f * sip);
         Listening(pose, 6f * (1f - sip), 10f - (18f * sip));
     }
