@@ -7,6 +7,8 @@ public sealed class UIHint : Behaviour
 {
     /// <summary>The plate behind the text; the object's own image when unset.</summary>
     public UIImage? myIcons;
+    /// <summary>The key's name on the plate (desktop), shown and hidden with the plate.</summary>
+    public UIText? keyLabel;
 
     public UIText? hintText { get; private set; }
     public bool hidingHint { get; private set; }
@@ -41,6 +43,7 @@ public sealed class UIHint : Behaviour
     private void Show(bool visible)
     {
         if (myIcons is not null) myIcons.enabled = visible;
+        if (keyLabel is not null) keyLabel.enabled = visible;
         if (hintText is not null) hintText.enabled = visible;
     }
 }
