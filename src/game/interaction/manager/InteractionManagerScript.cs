@@ -166,7 +166,8 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         EaseLookSensitivity();
     }
 
-    private static bool Down(InputManager.eInput input) => InputManager.Instance?.GetButtonDown(input) ?? false;
+    // The input manager builds its tables shortly after it is created; until then nothing is pressed.
+    private static bool Down(InputManager.eInput input) => InputManager.Instance is { canUpdate: true } inputs && inputs.GetButtonDown(input);
 
     /// <summary>Where the gaze starts: the main camera, or the look camera when no camera is tagged.</summary>
     private Transform? ViewCamera
