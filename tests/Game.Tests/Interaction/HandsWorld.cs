@@ -11,7 +11,17 @@ public sealed class FakeBody : Behaviour, IPlayerBodyLink
 {
     public bool movementEnabled { get; set; } = true;
     public bool playerFrozen { get; set; } = true;
-    public bool ControllerEnabled { get; set; } = true;
+    public readonly List<bool> controllerSwitches = new();
+    public bool ControllerEnabled
+    {
+        get => controllerEnabled;
+        set
+        {
+            controllerEnabled = value;
+            controllerSwitches.Add(value);
+        }
+    }
+    private bool controllerEnabled = true;
     public GameObject PlayerObject => gameObject;
     public int resets;
     public void resetPlayerForMainMenu() => resets++;
@@ -44,7 +54,8 @@ public sealed class HandsWorld : IDisposable
 {
     public static readonly Vector3 Eye = new(0, 1.6f, 0);
 
-    public HandsWorld()
+    /// <param name="beforeCore">Adds objects the hands should find when they start.</param>
+    public HandsWorld(Action<World>? beforeCore = null)
     {
         G = new GameHarness();
         G.Boot("game");
@@ -57,6 +68,7 @@ public sealed class HandsWorld : IDisposable
         Camera.transform.position = Eye;
         foreach (var (name, at) in new[] { ("Hand", new Vector3(0.25f, -0.25f, 0.5f)), ("Toss", new Vector3(0, 0, 0.35f)), ("Examine", new Vector3(0, 0, 0.4f)), ("Inventory", new Vector3(0, -5, 0)), ("Weapon", new Vector3(0.3f, -0.3f, 0.4f)) })
             World.CreateObject(name, Camera.transform).transform.localPosition = at;
+        beforeCore?.Invoke(World);
         var floor = World.CreateObject("Floor");
         floor.layer = 26;
         floor.AddComponent<BoxCollider>().size = new Vector3(20, 0.2f, 20);
