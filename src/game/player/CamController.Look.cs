@@ -55,6 +55,14 @@ public sealed partial class CamController
 
     protected override void LateUpdate()
     {
+        Follow();
+        // The player hears from where the view is, cutscenes included.
+        Engine.Audio.ListenerPosition = transform.position;
+        Engine.Audio.ListenerRotation = transform.rotation;
+    }
+
+    private void Follow()
+    {
         if (player is null) Inicializa();
         if (jumpscare && target is not null) transform.LookAt(target.position);
         if (soloFollow && player is not null && eyesPosition is not null)
