@@ -86,6 +86,8 @@ internal sealed class PlayerWorld : IDisposable
 
     public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
+    public int RunUntil(Func<bool> condition, string reason, int maxFrames = 600) => Game.RunUntil(condition, reason, maxFrames);
+
     /// <summary>Holds the keys for <paramref name="seconds"/>, then lets them go.</summary>
     public void Hold(float seconds, params KeyboardKey[] keys)
     {
