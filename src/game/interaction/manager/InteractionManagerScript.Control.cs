@@ -79,7 +79,7 @@ public sealed partial class InteractionManagerScript
 
     public void resetPlayerOnReturnToMainMenu() => Body?.resetPlayerForMainMenu();
 
-    private IPlayerBodyLink? Body => playerBody is Component { IsAlive: false } ? null : playerBody ??= Flow.Find<IPlayerBodyLink>(World);
+    private IPlayerBodyLink? Body => PlayerLinks.Alive(playerBody) ? playerBody : playerBody = PlayerLinks.FindBody(World);
 
     private void SetMovement(bool on)
     {

@@ -111,8 +111,8 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         myHUD = ZelkHud.Instance;
         if (myHUD is null) LogError(":: Cannot find instance of HUD!");
         myHUDData = new ZelkHUDData();
-        playerBody = Flow.Find<IPlayerBodyLink>(World);
-        lookCamera = Flow.Find<ILookCameraLink>(World);
+        playerBody = PlayerLinks.FindBody(World);
+        lookCamera = PlayerLinks.FindCamera(World);
         thePlayer ??= playerBody?.PlayerObject ?? World.FindWithTag("Player");
         if (thePlayer is null) LogError(":: Player could not be found!");
         playerCollider = thePlayer?.GetComponentInChildren<CharacterController>();
