@@ -168,3 +168,54 @@ public class HudTests
         Assert.All(hudTexts, c => Assert.True(c.FontSize >= 20f, $"'{c.Text}' is {c.FontSize} px high"));
     }
 }
+
+public class HudVariantTests
+{
+    [Fact]
+    public void A_notification_stays_for_its_duration_then_fades_and_clears()
+    {
+        using var w = new HandsWorld();
+        var label = w.Hud.NotificationLabel!;
+        w.Hud.ShowNotification("Saved");
+        w.G.StepSeconds(2f);
+        Assert.Equal(("Saved", 1f), (label.text, label.color.W));
+        w.G.StepSeconds(4f);
+        Assert.Equal(("", 1f), (label.text, label.color.W));
+        Assert.False(w.Hud.fadingNotificationText);
+    }
+
+    [Theory]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.NULL_TYPE, false, false, null)]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.PICKUP, false, false, "pickup")]
+    [InlineData(eInteractionType.INVENTORY, eInteractionType.PICKUP, false, false, "handsFull")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.ACTIVATE, false, false, "twoHands")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.ACTIVATE, true, false, "activate")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.PUT_BACK, false, false, "putBack")]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.DOCK, false, true, null)]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.DOCK, false, false, "dock")]
+    public void The_icon_hud_picks_the_icon_of_what_is_aimed_at_and_what_is_held(eInteractionType held, eInteractionType aimed, bool usableWhileHolding, bool occupied, string? icon)
+    {
+        using var g = new GameHarness();
+        var hud = g.World.CreateObject("IconHud");
+        hud.SetActive(false);
+        foreach (var child in new[] { "Reticle", "InteractionIcon", "NotificationIcon" })
+            g.World.CreateObject(child, hud.transform).AddComponent<Platform.UI.UIImage>();
+        var icons = hud.AddComponent<MinimalHUD>();
+        var looks = new Dictionary<string, ReticleLook>
+        {
+            ["pickup"] = icons.interactionIconPickup, ["handsFull"] = icons.interactionIconHandsFull,
+            ["twoHands"] = icons.interactionIconActivateTwoHands, ["activate"] = icons.interactionIconActivate,
+            ["putBack"] = icons.interactionIconPutBack, ["dock"] = icons.interactionIconDock,
+        };
+        var n = 0;
+        foreach (var look in looks.Values) look.sprite = "icon" + n++;
+        hud.SetActive(true);
+        g.Step();
+        var d = icons.HUDData;
+        (d.heldType, d.lookedAtType, d.lookedAtActivateAllowedWhenHoldingObject, d.lookedAtDockOccupied) = (held, aimed, usableWhileHolding, occupied);
+        g.Step();
+        var shown = icons.InteractionIcon!;
+        Assert.Equal(icon is not null, shown.enabled);
+        if (icon is not null) Assert.Equal(looks[icon].sprite, shown.sprite);
+    }
+}

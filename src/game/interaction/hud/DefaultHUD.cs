@@ -118,8 +118,24 @@ public sealed partial class DefaultHUD : ZelkHud
         FadeNotification(dt);
     }
 
+    /// <summary>Shows a line on the notification label; it stays for <see cref="notificationDuration"/>, then fades.</summary>
+    public void ShowNotification(string text)
+    {
+        if (!notificationUIEnabled || notificationLabel is null) return;
+        notificationLabel.text = text;
+        notificationLabel.color = defaultNotificationColor;
+        notificationCounter = notificationDuration;
+        fadingNotificationText = false;
+    }
+
     private void FadeNotification(float dt)
     {
+        if (notificationCounter > 0)
+        {
+            notificationCounter -= dt;
+            if (notificationCounter <= 0) fadingNotificationText = true;
+            return;
+        }
         if (!fadingNotificationText || notificationLabel is null) return;
         notificationLabel.color = Vector4.Lerp(notificationLabel.color, notificationFadeColor, Math.Clamp(0.8f * dt, 0f, 1f));
         if (notificationLabel.color.W > 0.1f) return;
