@@ -159,4 +159,21 @@ public class ControlTests
         Assert.Equal([false, true], w.Body.controllerSwitches);
         Assert.Same(w.Player, core.PlayerObject);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kitchen_start_moves_the_start_marker_and_the_player_there_unless_a_spot_is_being_tested(bool testIni)
+    {
+        using var w = new HandsWorld();
+        var core = ZelkCore.Instance!;
+        core.puntoIni = w.World.CreateObject("Start").AddComponent<PlayerStart>();
+        var kitchen = w.World.CreateObject("Kitchen").transform;
+        kitchen.position = new Vector3(-6, 0, 4);
+        core.posKitchen = kitchen;
+        core.testIni = testIni;
+        core.MovetoKitchen();
+        var expected = testIni ? Vector3.Zero : kitchen.position;
+        Assert.Equal((expected, expected), (core.puntoIni.transform.position, w.Player.transform.position));
+    }
 }
