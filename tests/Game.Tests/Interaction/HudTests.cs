@@ -111,6 +111,25 @@ public class HudTests
     }
 
     [Fact]
+    public void The_store_key_hint_shows_while_an_item_could_go_into_the_inventory()
+    {
+        using var w = new HandsWorld();
+        var store = w.Hud.storeHint!;
+        w.Prop("Cup", 1f);
+        w.Prop("Key", 1f, side: 1f);
+        w.Settle();
+        Assert.False(store.IsShown);
+        w.Look(new Vector3(1, 0, 1));
+        w.G.Step(2);
+        Assert.Equal((true, w.Text("TipAlmacenarText")), (store.IsShown, store.hintText!.text));
+        Assert.Equal("F", store.keyLabel!.text);
+        w.Use();
+        Assert.True(store.IsShown);
+        w.Store();
+        Assert.False(store.IsShown);
+    }
+
+    [Fact]
     public void A_cutscene_hides_reticle_label_and_hints_at_once_and_they_return_after_it()
     {
         using var w = new HandsWorld();

@@ -14,6 +14,7 @@ public sealed partial class DefaultHUD
         else unhideAllUI();
         ShowContent(d);
         setDockHint(d.dockedRightNow ? d.currentUndockHint : "");
+        ShowStoreHint(d);
         veoGanzua = d.cerradura;
     }
 
@@ -147,6 +148,17 @@ public sealed partial class DefaultHUD
         }
     }
 
+    /// <summary>The keyboard has a key of its own for the inventory, so it gets a hint of its own.</summary>
+    private void ShowStoreHint(ZelkHUDData d)
+    {
+        if (storeHint is null) return;
+        var storable = d.heldType == eInteractionType.INVENTORY
+            || (d.lookedAtType == eInteractionType.INVENTORY && d.lookedAtInventoryPickupPermitted);
+        var hidden = d.dockTransitionHappeningRightNow || manuallyHidingInterface || !HUDEnabled;
+        storeHint.setHintVisibility(!hidden);
+        storeHint.setHint(controlHintUIEnabled && storable ? TipAlmacenarText : "");
+    }
+
     public void setDockHint(string text) => unDockHint?.setHint(controlHintUIEnabled ? text : "");
 
     public void hideAllUI()
@@ -154,6 +166,7 @@ public sealed partial class DefaultHUD
         interactHint?.setHintVisibility(false);
         dropitemHint?.setHintVisibility(false);
         unDockHint?.setHintVisibility(false);
+        storeHint?.setHintVisibility(false);
         HideReticleAndInteractionLabel();
     }
 

@@ -15,6 +15,8 @@ public sealed partial class DefaultHUD : ZelkHud
     /// <summary>Reticle looks: nothing aimed, usable, not usable now.</summary>
     public ReticleLook inactiveReticle = new(), activeReticle = new(), unavailableReticle = new();
     public UIHint? interactHint, dropitemHint, unDockHint;
+    /// <summary>The store key's hint (desktop): shown while an item could go into the inventory.</summary>
+    public UIHint? storeHint;
     /// <summary>Shown instead of the interaction label for right-to-left languages.</summary>
     public UIText? arabText;
     public UIButton? crouch;
