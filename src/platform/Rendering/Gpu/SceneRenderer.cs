@@ -338,7 +338,7 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.Color, color);
         ShaderProgram.Set(shader.Emission, emission);
         ShaderProgram.Set(shader.Glow, glow);
-        ShaderProgram.Set(shader.Spec, Highlight(m.shininess));
+        ShaderProgram.Set(shader.Highlight, Highlight(m.shininess));
         ShaderProgram.Set(shader.PatternScale, m.patternScale);
 
         var mirrored = false;

@@ -79,7 +79,7 @@ internal sealed class SceneShader : ShaderProgram
         PatternSpace = Location("u_patternSpace");
         Color = Location("u_color");
         Emission = Location("u_emission");
-        Spec = Location("u_spec");
+        Highlight = Location("u_highlight");
         PatternScale = Location("u_patternScale");
         Glow = Location("u_glow");
         CameraPos = Location("u_cameraPos");
@@ -108,7 +108,7 @@ internal sealed class SceneShader : ShaderProgram
     public int PatternSpace { get; }
     public int Color { get; }
     public int Emission { get; }
-    public int Spec { get; }
+    public int Highlight { get; }
     public int PatternScale { get; }
     public int Glow { get; }
     public int CameraPos { get; }
