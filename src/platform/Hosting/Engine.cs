@@ -68,7 +68,8 @@ public sealed partial class Engine
         Clock.BeginFrame(rawSeconds);
         FrameStarted?.Invoke();
 
-        // 2. physics at a fixed step of scaled time
+        // 2. physics at a fixed step of scaled time; new behaviours start before their first step
+        World.Lifecycle.RunStarts();
         fixedAccumulator += Clock.deltaTime;
         var steps = 0;
         while (fixedAccumulator >= Clock.fixedDeltaTime - 1e-6f)

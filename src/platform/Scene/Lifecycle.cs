@@ -52,13 +52,13 @@ public sealed class Lifecycle
         {
             b.awoken = true;
             Register(b);
-            Call(b, static x => x.Awake());
+            Call(b, static x => x.RunAwake());
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
-            Call(b, static x => x.OnEnable());
+            Call(b, static x => x.RunOnEnable());
             if (!b.started && !b.queuedForStart)
             {
                 b.queuedForStart = true;
@@ -70,7 +70,7 @@ public sealed class Lifecycle
     private void Disable(Behaviour b)
     {
         b.enabledCalled = false;
-        Call(b, static x => x.OnDisable());
+        Call(b, static x => x.RunOnDisable());
     }
 
     private void Register(Behaviour b)
@@ -92,7 +92,7 @@ public sealed class Lifecycle
             if (b.IsDestroyed || b.started) continue;
             if (!b.isActiveAndEnabled) { b.queuedForStart = false; continue; }
             b.started = true;
-            Call(b, static x => x.Start());
+            Call(b, static x => x.RunStart());
         }
         startQueue.Clear();
     }
@@ -113,9 +113,9 @@ public sealed class Lifecycle
             {
                 switch (which)
                 {
-                    case 0: b.FixedUpdate(); break;
-                    case 1: b.Update(); break;
-                    default: b.LateUpdate(); break;
+                    case 0: b.RunFixedUpdate(); break;
+                    case 1: b.RunUpdate(); break;
+                    default: b.RunLateUpdate(); break;
                 }
             }
             catch (Exception ex) { onError(b, ex); }
@@ -125,7 +125,7 @@ public sealed class Lifecycle
     internal void DestroyBehaviour(Behaviour b)
     {
         if (b.enabledCalled && b.gameObject.activeInHierarchy) Disable(b);
-        if (b.awoken) Call(b, static x => x.OnDestroy());
+        if (b.awoken) Call(b, static x => x.RunOnDestroy());
         needsCompaction = true;
     }
 
@@ -148,6 +148,6 @@ public sealed class Lifecycle
     internal void BroadcastPause(bool paused)
     {
         foreach (var b in awake.ToArray())
-            if (b.isActiveAndEnabled) Call(b, x => x.OnApplicationPause(paused));
+            if (b.isActiveAndEnabled) Call(b, x => x.RunOnApplicationPause(paused));
     }
 }

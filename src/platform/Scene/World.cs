@@ -26,6 +26,10 @@ public sealed class World
 
     public Lifecycle Lifecycle { get; }
 
+    public Layers Layers { get; } = new();
+
+    public Tags Tags { get; } = new();
+
     public SceneInstance Persistent { get; }
 
     /// <summary>Where new objects go.</summary>
@@ -211,6 +215,29 @@ public sealed class World
             if (parts.Length == 1) return root;
             var t = root.transform.Find(parts[1]);
             if (t is not null) return t.gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>First active object carrying the tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = FindTagIn(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindTagIn(GameObject go, string tag)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return null;
+        if (go.tag == tag) return go;
+        foreach (var c in go.transform.Children)
+        {
+            var f = FindTagIn(c.gameObject, tag);
+            if (f is not null) return f;
         }
         return null;
     }

@@ -19,9 +19,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
-    protected internal override void OnEnable() => Engine.Get<UISystem>()?.Register(this);
+    protected override void OnEnable() => Engine.Get<UISystem>()?.Register(this);
 
-    protected internal override void OnDisable() => Engine.Get<UISystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine.Get<UISystem>()?.Unregister(this);
 
     /// <summary>Window pixel of a canvas point.</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;

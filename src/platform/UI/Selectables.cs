@@ -30,7 +30,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Multiplier for the target graphic's colour in the current state.</summary>
     public Vector4 StateTint => !tint ? Vector4.One : !IsInteractable() ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : Vector4.One;
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     public virtual void OnPointerEnter(PointerEvent e) => IsHovered = true;
     public virtual void OnPointerExit(PointerEvent e) { IsHovered = false; IsPressed = false; }
@@ -104,7 +104,26 @@ public sealed class UISlider : Selectable, IDragHandler
         if (wholeNumbers) v = MathF.Round(v);
         if (v == value_) return;
         value_ = v;
+        ShowValue();
         if (notify) onValueChanged?.Invoke(v);
+    }
+
+    protected override void Start() => ShowValue();
+
+    /// <summary>Stretches the fill and places the handle at the value.</summary>
+    private void ShowValue()
+    {
+        var n = normalizedValue;
+        if (fillRect is not null)
+        {
+            fillRect.anchorMin = new Vector2(0, 0);
+            fillRect.anchorMax = new Vector2(n, 1);
+        }
+        if (handleRect is not null)
+        {
+            handleRect.anchorMin = new Vector2(n, 0);
+            handleRect.anchorMax = new Vector2(n, 1);
+        }
     }
 }
 

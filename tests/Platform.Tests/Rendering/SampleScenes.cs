@@ -279,6 +279,6 @@ internal static class SampleScenes
     /// <summary>Turns the camera a fixed step each frame, so every run times the same views whatever its speed.</summary>
     private sealed class SlowTurn : Behaviour
     {
-        protected internal override void Update() => transform.Rotate(new Vector3(0, 0.9f, 0));
+        protected override void Update() => transform.Rotate(new Vector3(0, 0.9f, 0));
     }
 }

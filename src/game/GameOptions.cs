@@ -1,0 +1,73 @@
+using System.Globalization;
+
+/// <summary>The game's command line.</summary>
+public sealed class GameOptions
+{
+    public const string Usage = """
+        Usage: VarsaHouse [options]
+          --data-dir DIR       folder for preferences and other per-user files
+          --headless           run without a window or sound device
+          --scene menu|game    start in the menu (default) or straight in the game scene
+          --mission K          store mission K (0..6) as the one to play first
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as PNG before quitting (windowed)
+          --uncapped           do not limit the frame rate (windowed measurements)
+          --bench              run the headless benchmark and print frame costs
+        """;
+
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public string Scene { get; private set; } = "menu";
+    public int? Mission { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Uncapped { get; private set; }
+    public bool Bench { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
+    public static GameOptions? Parse(string[] args, out string? error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--bench": o.Bench = true; o.Headless = true; break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--scene":
+                    var s = Next();
+                    if (s is not ("menu" or "game")) { error = "--scene takes menu or game"; return null; }
+                    o.Scene = s;
+                    break;
+                case "--mission":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k > 6) { error = "--mission takes a number from 0 to 6"; return null; }
+                    o.Mission = k;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--frames takes a positive number"; return null; }
+                    o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Globalization;
+using Platform.Time;
+
+public sealed partial class GameGestor
+{
+    /// <summary>Shows the localised text of a term on the hint line; it clears 6.2 s later.</summary>
+    public void SacaTexto(string cual) => ShowHint(Engine.Localization.Get(cual));
+
+    /// <summary>As <see cref="SacaTexto"/> with the term "Misions/" + <paramref name="cual"/>.</summary>
+    public void SacaTextoM1(string cual) => ShowHint(Engine.Localization.Get("Misions/" + cual));
+
+    /// <summary>Shows an already localised text on the hint line.</summary>
+    public void SacaTextoLimpio(string cual) => ShowHint(cual);
+
+    /// <summary>Shows an already localised text on the lower hint line for 5 s.</summary>
+    public void SacaTextoLimpioBajo(string cual)
+    {
+        if (myMenu is null) return;
+        myMenu.pistasFondo2?.SetActive(true);
+        if (myMenu.pistas2 is not null) myMenu.pistas2.text = cual;
+        CancelInvoke(LimpiaPistas2);
+        Invoke(LimpiaPistas2, 5f);
+    }
+
+    /// <summary>Shows the stun or revive countdown text; it clears 6 s later.</summary>
+    public void TimeKO(int time)
+    {
+        StopRoutine(quitaTextoSin);
+        quitaTextoSin = null;
+        RestartRoutine(ref quitaTexto, QuitaTexto());
+        if (myMenu is null) return;
+        myMenu.pistasFondo?.SetActive(true);
+        var text = Engine.Localization.Get("stunmg1b").Replace("{timeko}", time.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (myMenu.pistas is not null) myMenu.pistas.text = text;
+    }
+
+    private void ShowHint(string text)
+    {
+        StopRoutine(quitaTexto);
+        quitaTexto = null;
+        if (myMenu is not null)
+        {
+            myMenu.pistasFondo?.SetActive(true);
+            if (myMenu.pistas is not null) myMenu.pistas.text = text;
+        }
+        RestartRoutine(ref quitaTextoSin, QuitaTextoSin());
+    }
+
+    private IEnumerator QuitaTexto()
+    {
+        yield return Wait.Seconds(6f);
+        LimpiaPistas();
+    }
+
+    private IEnumerator QuitaTextoSin()
+    {
+        yield return Wait.Seconds(6.2f);
+        LimpiaPistas();
+    }
+
+    public void LimpiaPistas()
+    {
+        if (myMenu is null) return;
+        myMenu.pistasFondo?.SetActive(false);
+        if (myMenu.pistas is not null) myMenu.pistas.text = "";
+        if (myMenu.dias is not null) myMenu.dias.text = "";
+    }
+
+    public void LimpiaPistas2()
+    {
+        if (myMenu is null) return;
+        myMenu.pistasFondo2?.SetActive(false);
+        if (myMenu.pistas2 is not null) myMenu.pistas2.text = "";
+    }
+
+    /// <summary>A lore note was read: the game pauses on the notes window.</summary>
+    public void NotasCogida()
+    {
+        NoMiraNoMueve();
+        Time.timeScale = 0;
+        notas++;
+        if (myMenu is null) return;
+        myMenu.LoreWin?.SetActive(true);
+        if (myMenu.Titleloretxt is not null) myMenu.Titleloretxt.text = Engine.Localization.Get("Cutscene/note1");
+        if (myMenu.loretxt is not null) myMenu.loretxt.text = Engine.Localization.Get("Cutscene/descn1");
+        Engine.Input.CursorLocked = false;
+    }
+
+    public void MenuBotonesRemove()
+    {
+        myMenu?.LoreWin?.SetActive(false);
+        CVControlMenu(true);
+    }
+
+    public void ActivaVntVideo()
+    {
+        Time.timeScale = 0;
+        if (scrollRect is not null)
+        {
+            scrollRect.verticalNormalizedPosition = 0;
+            scrollRect.normalizedPosition = new System.Numerics.Vector2(0, 1);
+        }
+        if (cvPistas is not null) cvPistas.enabled = true;
+    }
+
+    public void QuitaVntViddo()
+    {
+        Time.timeScale = 1;
+        if (cvPistas is not null) cvPistas.enabled = false;
+    }
+
+    public void HideHintVideo()
+    {
+        if (cvPistas is not null) cvPistas.enabled = false;
+    }
+
+    public void ScrollToTop(Platform.UI.UIScrollView view) => view.normalizedPosition = new System.Numerics.Vector2(0, 1);
+
+    /// <summary>A rewarded hint of kind 3 completes the current step.</summary>
+    public void ActVideoRew() => InstanceADS.Instance?.PideVideoRew(3);
+
+    public void CompletedVideoRewaPuzz() => Flow.Find<ITaskFlow>(World)?.CompletaPaso();
+
+    public void QuitaVideos()
+    {
+        if (CVMenu is not null)
+        {
+            CVMenu.sortingOrder = 10;
+            Engine.UI.Resort();
+        }
+        myMenu?.btnVideo?.SetActive(true);
+    }
+
+    public void ShowAchieve()
+    {
+        Engine.Get<Achievements>()?.Show();
+        if (AchieveUI is not null) AchieveUI.enabled = true;
+        Time.timeScale = 0;
+    }
+
+    public void Rateanos() => GetComponent<RateCode>()?.Rateanos();
+
+    public void SacaRate() => myMenu?.FadeBackBlack?.DoFadeIn();
+
+    public void PonFade() => myMenu?.FadeBackBlack?.DoFadeIn();
+
+    public void QuitaFade() => myMenu?.FadeBackBlack?.DoFadeOut();
+
+    public void QuitaRate()
+    {
+        myMenu?.FadeBackBlack?.DoFadeOut();
+        Flow.Find<IRewardsControl>(World)?.QuitoControl();
+    }
+}
+
+/// <summary>The rewards component's "close the interaction menu and resume" step.</summary>
+public interface IRewardsControl
+{
+    void QuitoControl();
+}

@@ -1,0 +1,100 @@
+using Platform.Scene;
+using Platform.UI;
+
+/// <summary>
+/// Registry of the game scene's overlay widgets (hint lines, the black fade, the end and continue
+/// windows, the lore window) and the handler of their buttons.
+/// </summary>
+public sealed class MenuHUD : Behaviour
+{
+    public static MenuHUD? Instance;
+
+    public UIText? pistas;
+    public GameObject? pistasFondo;
+    public UIText? pistas2;
+    public GameObject? pistasFondo2;
+    /// <summary>The full-screen black.</summary>
+    public UIEffects? FadeBackBlack;
+    public GameObject? botonSkip;
+    public GameObject? botonAMenu;
+    public GameObject? botonRate;
+    public GameObject? btnVideo;
+    public GameObject? bntMainMenu;
+    public GameObject? btnReload;
+    public GameObject? btnCarExit;
+    public GameObject? SliderPesca;
+    public GameObject? btnExitPesca;
+    public GameObject? scoresEnd;
+    public UIText? dias;
+    public UIText? txtEndChapter;
+    public UIText? msgFinal;
+    public GameObject? LoreWin;
+    public UIText? loretxt;
+    public UIText? Titleloretxt;
+    public List<UIImage> icoHint = new();
+    public List<UIImage> recipes = new();
+    public GameObject? Recipeobj;
+    public GameObject? listIcons;
+    public UISlider? sliderCheck;
+    public GameObject? imgCorona;
+    public GameObject? wdContinue;
+    public GameObject? wdGameOver;
+    public GameObject? wdFailedChapter;
+    public GameObject? wdDoneChapter;
+    public bool initialized;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && Instance.IsAlive)
+        {
+            LogWarning($"MenuHUD:: a second MenuHUD on '{gameObject.name}' was removed.");
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start() => initialized = true;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void RateME() => GameGestor.Instance?.Rateanos();
+
+    /// <summary>Back to play from a window that held the game.</summary>
+    public void Continua()
+    {
+        Flow.Find<IInteractionFlow>(World)?.EndCutscene(true);
+        GameGestor.Instance?.CVControlMenu(true);
+        Time.timeScale = 1;
+    }
+
+    public void Continue() => GameGestor.Instance?.SiQuiereVideo();
+
+    public void Cancela() => GameGestor.Instance?.NoQuiereVideo();
+
+    public void ToMenu() => GameGestor.Instance?.ToMenu();
+
+    public void Reload()
+    {
+        wdFailedChapter?.SetActive(false);
+        LoadLevelScript.Instance?.ReloadScene();
+    }
+
+    /// <summary>The done-chapter window's next button: the next mission, or the menu after the last.</summary>
+    public void LoadNextch()
+    {
+        var prefs = Engine.Prefs;
+        var current = prefs.GetInt("LoadNewMision");
+        if (current == 6)
+        {
+            GameGestor.Instance?.ToMenu();
+            return;
+        }
+        prefs.SetInt("LoadNewMision", current + 1);
+        wdDoneChapter?.SetActive(false);
+        GameGestor.Instance?.Nextchapter();
+    }
+}

@@ -1,0 +1,140 @@
+using Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// Sound through the window library's mixer. If the device will not open the game runs
+/// silently: every handle is 0 and nothing is called on the native side.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    private const int VoicesPerSound = 6;
+
+    private readonly List<Sound[]> sounds = new() { Array.Empty<Sound>() };
+    private readonly List<Music> musics = new() { default };
+    private readonly List<(int sound, int slot)> voices = new() { default };
+    private readonly HashSet<int> playingMusic = new();
+    private float master = 1f;
+
+    public RaylibAudioBackend(Logger log)
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            IsReady = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            IsReady = false;
+        }
+        if (!IsReady) log.Warning("Audio:: no sound device could be opened; the game runs silently.");
+    }
+
+    public bool IsReady { get; }
+
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = Math.Clamp(value, 0f, 1f);
+            if (IsReady) Raylib.SetMasterVolume(master);
+        }
+    }
+
+    public int LoadSound(string path)
+    {
+        if (!IsReady || !File.Exists(path)) return 0;
+        var baseSound = Raylib.LoadSound(path);
+        if (baseSound.FrameCount == 0) return 0;
+        var set = new Sound[VoicesPerSound];
+        set[0] = baseSound;
+        // Aliases share the samples, so the same footstep can overlap itself.
+        for (var i = 1; i < set.Length; i++) set[i] = Raylib.LoadSoundAlias(baseSound);
+        sounds.Add(set);
+        return sounds.Count - 1;
+    }
+
+    public int Play(int sound, float volume, float pan, float pitch)
+    {
+        if (!IsReady || sound <= 0 || sound >= sounds.Count) return 0;
+        var set = sounds[sound];
+        var slot = 0;
+        for (var i = 0; i < set.Length; i++)
+            if (!Raylib.IsSoundPlaying(set[i])) { slot = i; break; }
+        var s = set[slot];
+        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPan(s, Math.Clamp(0.5f - pan * 0.5f, 0f, 1f));
+        Raylib.SetSoundPitch(s, pitch);
+        Raylib.PlaySound(s);
+        voices.Add((sound, slot));
+        if (voices.Count > 4096) voices.RemoveRange(1, 2048);
+        return voices.Count - 1;
+    }
+
+    public void StopVoice(int voice)
+    {
+        if (!IsReady || voice <= 0 || voice >= voices.Count) return;
+        var (sound, slot) = voices[voice];
+        Raylib.StopSound(sounds[sound][slot]);
+    }
+
+    public bool IsVoicePlaying(int voice)
+    {
+        if (!IsReady || voice <= 0 || voice >= voices.Count) return false;
+        var (sound, slot) = voices[voice];
+        return Raylib.IsSoundPlaying(sounds[sound][slot]);
+    }
+
+    public int LoadMusic(string path)
+    {
+        if (!IsReady || !File.Exists(path)) return 0;
+        var m = Raylib.LoadMusicStream(path);
+        if (m.FrameCount == 0) return 0;
+        musics.Add(m);
+        return musics.Count - 1;
+    }
+
+    public void PlayMusic(int music, bool loop)
+    {
+        if (!IsReady || music <= 0 || music >= musics.Count) return;
+        var m = musics[music];
+        m.Looping = loop;
+        musics[music] = m;
+        Raylib.PlayMusicStream(m);
+        playingMusic.Add(music);
+    }
+
+    public void StopMusic(int music)
+    {
+        if (!IsReady || music <= 0 || music >= musics.Count) return;
+        Raylib.StopMusicStream(musics[music]);
+        playingMusic.Remove(music);
+    }
+
+    public void SetMusicVolume(int music, float volume)
+    {
+        if (!IsReady || music <= 0 || music >= musics.Count) return;
+        Raylib.SetMusicVolume(musics[music], Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void Update()
+    {
+        if (!IsReady) return;
+        foreach (var m in playingMusic) Raylib.UpdateMusicStream(musics[m]);
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady) return;
+        foreach (var m in playingMusic) Raylib.StopMusicStream(musics[m]);
+        for (var i = 1; i < musics.Count; i++) Raylib.UnloadMusicStream(musics[i]);
+        for (var i = 1; i < sounds.Count; i++)
+        {
+            for (var j = 1; j < sounds[i].Length; j++) Raylib.UnloadSoundAlias(sounds[i][j]);
+            Raylib.UnloadSound(sounds[i][0]);
+        }
+        Raylib.CloseAudioDevice();
+    }
+}

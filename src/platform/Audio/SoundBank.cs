@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Platform.Data;
+
+namespace Platform.Audio;
+
+/// <summary>A named sound with its variations; one is picked at random per play.</summary>
+public sealed class SoundGroup
+{
+    public string Name = "";
+    public string[] Files = [];
+    public float Volume = 1f;
+    public float PitchJitter;
+    public bool Spatial;
+    public float MinDistance = 1f;
+    public float MaxDistance = 20f;
+    internal int[] Handles = [];
+}
+
+public sealed class MusicClip
+{
+    public string Name = "";
+    public string File = "";
+    public float Volume = 0.6f;
+    public bool Loop = true;
+    internal int Handle;
+}
+
+/// <summary>The sound manifest (assets/sounds/sounds.json): sound groups and playlist clips.</summary>
+public sealed class SoundBank
+{
+    public Dictionary<string, SoundGroup> Groups { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, MusicClip> Music { get; } = new(StringComparer.Ordinal);
+
+    public static SoundBank Load(string path, string displayName)
+    {
+        using var doc = Json.ParseFile(path, displayName);
+        var ctx = new DataContext(displayName);
+        var root = doc.RootElement;
+        Json.RequireOnly(root, ctx, "groups", "music");
+        var bank = new SoundBank();
+        var folder = Path.GetDirectoryName(path)!;
+        if (Json.Opt(root, "groups") is { } groups)
+            foreach (var p in groups.EnumerateObject())
+                bank.Groups[p.Name] = ReadGroup(p.Name, p.Value, ctx.WithObject("groups/" + p.Name), folder);
+        if (Json.Opt(root, "music") is { } music)
+            foreach (var p in music.EnumerateObject())
+                bank.Music[p.Name] = ReadMusic(p.Name, p.Value, ctx.WithObject("music/" + p.Name), folder);
+        return bank;
+    }
+
+    private static SoundGroup ReadGroup(string name, JsonElement e, DataContext ctx, string folder)
+    {
+        Json.RequireOnly(e, ctx, "files", "volume", "pitchJitter", "spatial", "minDistance", "maxDistance");
+        var g = new SoundGroup { Name = name };
+        if (Json.Opt(e, "files") is not { ValueKind: JsonValueKind.Array } files || files.GetArrayLength() == 0)
+            throw ctx.Error("files", "expected a non-empty array of file names");
+        g.Files = files.EnumerateArray().Select(f => SafeFile(folder, Json.String(f, ctx, "files"), ctx, "files")).ToArray();
+        if (Json.Opt(e, "volume") is { } v) g.Volume = Json.Float(v, ctx, "volume");
+        if (Json.Opt(e, "pitchJitter") is { } pj) g.PitchJitter = Json.Float(pj, ctx, "pitchJitter");
+        if (Json.Opt(e, "spatial") is { } sp) g.Spatial = Json.Bool(sp, ctx, "spatial");
+        if (Json.Opt(e, "minDistance") is { } mn) g.MinDistance = Json.Float(mn, ctx, "minDistance");
+        if (Json.Opt(e, "maxDistance") is { } mx) g.MaxDistance = Json.Float(mx, ctx, "maxDistance");
+        return g;
+    }
+
+    private static MusicClip ReadMusic(string name, JsonElement e, DataContext ctx, string folder)
+    {
+        Json.RequireOnly(e, ctx, "file", "volume", "loop");
+        var m = new MusicClip { Name = name };
+        m.File = SafeFile(folder, Json.String(e.GetProperty("file"), ctx, "file"), ctx, "file");
+        if (Json.Opt(e, "volume") is { } v) m.Volume = Json.Float(v, ctx, "volume");
+        if (Json.Opt(e, "loop") is { } l) m.Loop = Json.Bool(l, ctx, "loop");
+        return m;
+    }
+
+    /// <summary>Keeps manifest entries inside the sounds folder.</summary>
+    private static string SafeFile(string folder, string name, DataContext ctx, string field)
+    {
+        var full = Path.GetFullPath(Path.Combine(folder, name));
+        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal)) throw ctx.Error(field, $"\"{name}\" points outside the sounds folder");
+        return full;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Platform.Prefs;
+
+/// <summary>Replaces a file so that readers see either the old or the new content, never a mix.</summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the target.</summary>
+    internal static Action<string>? BeforeRename;
+
+    public static void Write(string path, string content)
+    {
+        var temp = path + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs))
+        {
+            w.Write(content);
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        BeforeRename?.Invoke(temp);
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,58 @@
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Scene;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The real game in the headless host with its shipped assets and a throwaway data folder.
+/// A test reads as a story: Boot(); RunUntilLoaded(); Press(...); StepSeconds(1.4f); ...
+/// Any error logged that the test did not expect fails it.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null)
+    {
+        DataDir = Directory.CreateTempSubdirectory("vh-game-").FullName;
+        Options = GameOptions.Parse(["--headless", "--data-dir", DataDir], out _)!;
+        Host = new HeadlessHost(GameBoot.CreateEngine(Options, Input, new Platform.Audio.NullAudioBackend()), Input);
+        Engine.Log.Echo = null;
+        prefs?.Invoke(Engine.Prefs);
+    }
+
+    public string DataDir { get; }
+    public GameOptions Options { get; }
+    public ScriptedInput Input { get; } = new();
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public World World => Engine.World;
+
+    public static string AssetsRoot => GameBoot.AssetsRoot;
+
+    /// <summary>Opens the boot scene; the loader then asks for the menu.</summary>
+    public void Boot(string scene = "menu")
+    {
+        var o = GameOptions.Parse(["--headless", "--data-dir", DataDir, "--scene", scene], out _)!;
+        GameBoot.Start(Engine, o);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void StepSeconds(float s) => Host.StepSeconds(s);
+    public int RunUntil(Func<bool> c, string reason, int max = 3000) => Host.RunUntil(c, reason, max);
+
+    public void RunUntilLoaded()
+    {
+        Step(2);
+        RunUntil(() => LoadLevelScript.Instance is { IsLoading: false } && !Engine.Scenes.IsLoading, "the loader to finish");
+    }
+
+    public bool SceneOpen(string name) => World.Scenes.Any(s => s.name == name);
+
+    public void Dispose()
+    {
+        var unexpected = Engine.Log.UnexpectedErrors().ToList();
+        foreach (var root in World.AllRoots().ToList()) World.DestroyImmediate(root);
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected.Select(e => e.Message)));
+    }
+}
