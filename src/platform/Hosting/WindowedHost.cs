@@ -123,11 +123,14 @@ public sealed class WindowedHost
         LastFrameStats = renderer.Stats;
     }
 
+    /// <summary>The game's icon picture, or a lamp's glow in the dark when there is none.</summary>
     private void SetIcon()
     {
         var path = options.IconPath ?? Path.Combine(engine.Options.AssetsRoot, "ui", "icon.png");
-        if (!File.Exists(path)) return;
-        var image = Raylib.LoadImage(path);
+        var image = File.Exists(path)
+            ? Raylib.LoadImage(path)
+            : Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 196, 120, 255), new Color(18, 14, 20, 255));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

@@ -180,7 +180,7 @@ internal static class SampleScenes
         var moonBeam = Lamp(e, garden.transform, "MoonThroughWindow", LightType.Spot, new(5.5f, 3.6f, 0f), new(0.55f, 0.65f, 1f), 20f, 10f);
         moonBeam.spotAngle = 30f;
         moonBeam.transform.LookAt(new Vector3(1.6f, 0f, -0.3f));
-        var moon = Lamp(e, garden.transform, "Moon", LightType.Directional, Vector3.Zero, new(0.55f, 0.62f, 0.85f), 0.35f, 0f);
+        var moon = Lamp(e, garden.transform, "Moon", LightType.Directional, Vector3.Zero, new(0.55f, 0.62f, 0.85f), 1.1f, 0f);
         moon.transform.eulerAngles = new(28, -105, 0);
 
         var eye = e.World.CreateObject("Eye");

@@ -28,8 +28,10 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public Bounds Bounds;
         public float Distance;
-        /// <summary>The room marker a batch belongs to, or null (dynamic renderers, batches outside rooms).</summary>
+        /// <summary>The room the draw belongs to, or null outside any room.</summary>
         public GameObject? Room;
+        /// <summary>Whether the moon reaches it.</summary>
+        public bool Moonlit;
     }
 
     // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
@@ -272,11 +274,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             var g = gpuBatches[b];
+            var room = b.Room.GetComponent<RenderRoom>();
             foreach (var mesh in g.Meshes)
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
-                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = b.IsRoom ? b.Room : null });
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = room?.gameObject, Moonlit = room is not { indoors: true } });
             }
         }
         var dynamic = world.DynamicRenderers;
@@ -288,9 +291,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) { stats.DynamicCulled++; continue; }
             var list = meshes.For(r, out var scale);
             var model = Matrix4x4.CreateScale(scale) * r.transform.localToWorldMatrix;
+            var room = r.GetComponentInParent<RenderRoom>();
             stats.DynamicDrawn++;
             foreach (var mesh in list)
-                Add(new DrawItem { Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds) });
+                Add(new DrawItem
+                {
+                    Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds),
+                    Room = room?.gameObject, Moonlit = room is not { indoors: true },
+                });
         }
     }
 
@@ -340,6 +348,7 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.Glow, glow);
         ShaderProgram.Set(shader.Highlight, Highlight(m.shininess));
         ShaderProgram.Set(shader.PatternScale, m.patternScale);
+        ShaderProgram.Set(shader.MoonColor, item.Moonlit ? frameUniforms.MoonColor : Vector3.Zero);
 
         var mirrored = false;
         if (item.Renderer is { } r)
@@ -413,7 +422,6 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.CameraPos, cameraPos);
         ShaderProgram.Set(shader.Ambient, f.Ambient);
         ShaderProgram.Set(shader.MoonDir, f.MoonDir);
-        ShaderProgram.Set(shader.MoonColor, f.MoonColor);
         ShaderProgram.Set(shader.Air, f.Air);
         ShaderProgram.Set(shader.AirSquared, f.AirSquared);
         ShaderProgram.Set(shader.Exposure, f.Exposure);
