@@ -70,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] drawSpot = new Vector4[LightSelection.MaxPerDraw];
     private readonly int[] chosen = new int[LightSelection.MaxPerDraw];
     private readonly DebugLinePainter debugLines = new();
+    private readonly HaloPainter halos = new();
     private readonly uint emptyVao = Rlgl.LoadVertexArray();
     private LightSnapshot[] lights = new LightSnapshot[32];
     private Vector4[] lightPos = new Vector4[32];
@@ -183,6 +184,9 @@ internal sealed class SceneRenderer : IDisposable
         stats.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
 
+        stats.Halos = halos.Draw(lights.AsSpan(0, lightCount), frustum, view, frameUniforms.ViewProj, cameraPos, frameUniforms.Air, frameUniforms.AirSquared, emptyVao);
+        if (stats.Halos > 0) stats.DrawCalls++;
+
         if (transparent.Count > 0)
         {
             Rlgl.EnableColorBlend();
@@ -209,6 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         shaders.Dispose();
         depth.Dispose();
+        halos.Dispose();
         sky.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
     }

@@ -164,3 +164,24 @@ internal sealed class SkyShader : ShaderProgram
     public int Screen { get; }
     public int Vignette { get; }
 }
+
+/// <summary>The glow round lamps and flames, added over the lit scene.</summary>
+internal sealed class HaloShader : ShaderProgram
+{
+    public HaloShader() : base(ShaderSources.HaloVertex, ShaderSources.HaloFragment, "halo")
+    {
+        ViewProj = Location("u_viewProj");
+        CameraPos = Location("u_cameraPos");
+        Right = Location("u_right");
+        Up = Location("u_up");
+        Halo = Location("u_halo");
+        HaloColor = Location("u_haloColor");
+    }
+
+    public int ViewProj { get; }
+    public int CameraPos { get; }
+    public int Right { get; }
+    public int Up { get; }
+    public int Halo { get; }
+    public int HaloColor { get; }
+}

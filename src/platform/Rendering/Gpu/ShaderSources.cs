@@ -384,4 +384,44 @@ internal static class ShaderSources
             fragColor = vec4(finish(sky), 1.0);
         }
         """;
+
+    public const int MaxHalos = 16;
+
+    /// <summary>Camera-facing glows round the lamps, all in one draw: six corners per halo.</summary>
+    public const string HaloVertex = """
+        #version 330
+        #define MAX_HALOS 16
+        uniform mat4 u_viewProj;
+        uniform vec3 u_cameraPos;
+        uniform vec3 u_right;
+        uniform vec3 u_up;
+        uniform vec4 u_halo[MAX_HALOS];        // centre, radius
+        uniform vec4 u_haloColor[MAX_HALOS];   // display colour times strength
+        out vec2 v_corner;
+        out vec3 v_color;
+        void main()
+        {
+            int h = gl_VertexID / 6;
+            int c = gl_VertexID - h * 6;
+            vec2 corner = vec2(c == 1 || c == 2 || c == 4 ? 1.0 : -1.0, c == 2 || c == 4 || c == 5 ? 1.0 : -1.0);
+            vec4 halo = u_halo[h];
+            // Pulled towards the eye so the lamp's own shade does not cut the glow in half.
+            vec3 centre = halo.xyz + normalize(u_cameraPos - halo.xyz) * halo.w * 0.6;
+            v_corner = corner;
+            v_color = u_haloColor[h].rgb;
+            gl_Position = u_viewProj * vec4(centre + (u_right * corner.x + u_up * corner.y) * halo.w, 1.0);
+        }
+        """;
+
+    public const string HaloFragment = """
+        #version 330
+        in vec2 v_corner;
+        in vec3 v_color;
+        out vec4 fragColor;
+        void main()
+        {
+            float r = 1.0 - min(length(v_corner), 1.0);
+            fragColor = vec4(v_color * (r * r), 1.0);
+        }
+        """;
 }
