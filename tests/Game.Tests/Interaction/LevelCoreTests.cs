@@ -14,6 +14,7 @@ public class LevelCoreTests
         var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        HandsWorld.ClearStandIns(g.World);
         var floor = g.World.CreateObject("Floor");
         floor.layer = 26;
         floor.AddComponent<BoxCollider>().size = new Vector3(30, 1, 30);

@@ -123,6 +123,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         if (myMenu is null) LogWarning(":: There is no Menu present in your scene. This will mean openMenu() and closeMenu() won't function as expected but the game will still run.");
         rememberStartingMouseSensitivity();
         refreshAlternateMouseSensitivities();
+        if (viewCamera?.gameObject.GetComponent<Platform.Rendering.Camera>() is { } lens) unZoomedFOV = lens.fieldOfView;
     }
 
     private void TakeAnchors(Transform? rig)
