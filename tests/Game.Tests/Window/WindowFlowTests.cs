@@ -25,7 +25,12 @@ public class WindowFlowTests
         var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 2000 });
         var script = new WindowScript(engine, host, shots);
         engine.FrameStarted += script.OnFrame;
-        host.Run();
+        try { host.Run(); }
+        finally
+        {
+            // Singletons are static: a loader or game manager left alive here would take the next test's place.
+            foreach (var root in engine.World.AllRoots().ToList()) engine.World.DestroyImmediate(root);
+        }
 
         Assert.True(script.Finished, $"the script stopped at: {script.Stage}");
         foreach (var name in new[] { "menu.png", "game.png" })
