@@ -129,6 +129,23 @@ public class HudTests
         Assert.False(store.IsShown);
     }
 
+    [Theory]
+    [InlineData(true, "TipCogerText", "TipTirarText")]
+    [InlineData(false, "TipTirarText", "")]
+    public void With_full_hands_the_use_key_offers_the_exchange_and_the_drop_key_the_throw(bool desktop, string useHint, string dropHint)
+    {
+        using var w = new HandsWorld();
+        w.Hud.dropHintFollowsHand = desktop;
+        w.Prop("Cup", 1f);
+        w.Prop("Book", 1f, side: 1f);
+        w.Settle();
+        w.Use();
+        w.Look(new Vector3(1, 0, 1));
+        w.G.Step(2);
+        var (_, _, _, hints) = Screen(w);
+        Assert.Equal((w.Text(useHint), dropHint.Length == 0 ? "" : w.Text(dropHint)), (hints[0], hints[1]));
+    }
+
     [Fact]
     public void A_cutscene_hides_reticle_label_and_hints_at_once_and_they_return_after_it()
     {

@@ -15,6 +15,7 @@ public sealed partial class DefaultHUD
         ShowContent(d);
         setDockHint(d.dockedRightNow ? d.currentUndockHint : "");
         ShowStoreHint(d);
+        if (dropHintFollowsHand) ShowDropHint(d);
         veoGanzua = d.cerradura;
     }
 
@@ -116,7 +117,7 @@ public sealed partial class DefaultHUD
     private void PlaceHint(string hint, int number, bool after)
     {
         if (number != Keep && !after) interaccionNumero = number;
-        setMouseHints("", hint, "");
+        setMouseHints("", UseKeyText(hint), "");
         if (number != Keep && after) interaccionNumero = number;
     }
 
@@ -146,6 +147,26 @@ public sealed partial class DefaultHUD
                 unDockHint?.setHint(interactHintText);
                 break;
         }
+    }
+
+    /// <summary>
+    /// With a drop key of its own the use key never throws: with full hands it takes the aimed
+    /// object in exchange, and otherwise there is nothing for it to do.
+    /// </summary>
+    private string UseKeyText(string hint)
+    {
+        if (!dropHintFollowsHand || !ReferenceEquals(hint, TipTirarText)) return hint;
+        return myHUDData.lookedAtType is eInteractionType.PICKUP or eInteractionType.INVENTORY ? TipCogerText : "";
+    }
+
+    private void ShowDropHint(ZelkHUDData d)
+    {
+        if (dropitemHint is null) return;
+        var hidden = d.dockTransitionHappeningRightNow || manuallyHidingInterface || !HUDEnabled;
+        dropitemHint.setHintVisibility(!hidden);
+        var text = d.heldType == eInteractionType.NULL_TYPE ? ""
+            : d.lookedAtType == eInteractionType.PUT_BACK ? TipDevolverText : TipTirarText;
+        dropitemHint.setHint(controlHintUIEnabled ? text : "");
     }
 
     /// <summary>The keyboard has a key of its own for the inventory, so it gets a hint of its own.</summary>

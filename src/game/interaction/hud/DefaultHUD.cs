@@ -15,6 +15,11 @@ public sealed partial class DefaultHUD : ZelkHud
     /// <summary>Reticle looks: nothing aimed, usable, not usable now.</summary>
     public ReticleLook inactiveReticle = new(), activeReticle = new(), unavailableReticle = new();
     public UIHint? interactHint, dropitemHint, unDockHint;
+    /// <summary>
+    /// Desktop layout: the drop key's hint shows whenever something is held (the key always throws or
+    /// puts back) and never with empty hands. Off, the hint follows the touch layout table alone.
+    /// </summary>
+    public bool dropHintFollowsHand = true;
     /// <summary>The store key's hint (desktop): shown while an item could go into the inventory.</summary>
     public UIHint? storeHint;
     /// <summary>Shown instead of the interaction label for right-to-left languages.</summary>
