@@ -43,7 +43,7 @@ public class LevelCoreTests
         Assert.NotNull(InventoryManagerScript.Instance);
         Assert.Same(ZelkPlayer.Instance!.transform, CamController.instance!.player);
         var hands = InteractionManagerScript.Instance!;
-        Assert.Equal(InteractionManagerScript.eInteractionState.SUSPENDED, hands.currentState);
+        Assert.Equal(InteractionManagerScript.eInteractionState.SUSPENDED, hands.currentInteractionState);
 
         // A cup on a table in front of where the player will stand, at eye height.
         g.StepSeconds(0.5f);

@@ -7,7 +7,7 @@ public sealed partial class InteractionManagerScript
 {
     public void setInteractionState(eInteractionState state)
     {
-        currentInteractionState = state;
+        interactionState = state;
         ZelkHud.Instance?.InteractionStateChangeTo(state);
     }
 
@@ -23,7 +23,7 @@ public sealed partial class InteractionManagerScript
 
     public void closeMenu()
     {
-        if (currentInteractionState != eInteractionState.IN_MENU || myMenu is null) return;
+        if (interactionState != eInteractionState.IN_MENU || myMenu is null) return;
         myMenu.deactivateMenu();
         enableMovement();
         Time.timeScale = 1;

@@ -56,7 +56,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     private CharacterController? playerCollider;
 
     // Runtime state.
-    private eInteractionState currentInteractionState = eInteractionState.SUSPENDED;
+    private eInteractionState interactionState = eInteractionState.SUSPENDED;
     private BaseInteraccion? currentInteractable;
     private InteractablePickupScript? heldPickup;
     private IPutBackPlace? currentPutback;
@@ -70,7 +70,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     public bool examiningObject, cameraZoomedIn;
     public bool initialized, canUpdate;
 
-    public eInteractionState currentState => currentInteractionState;
+    public eInteractionState currentInteractionState => interactionState;
     public GameObject? currentInteractableObject => currentInteractable?.gameObject;
     public GameObject? currentHeldObject { get; private set; }
     public GameObject? currentPutbackObject => (currentPutback as Component)?.gameObject;
@@ -141,7 +141,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     protected override void Update()
     {
         if (!canUpdate) return;
-        switch (currentInteractionState)
+        switch (interactionState)
         {
             case eInteractionState.IN_MENU:
                 if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
