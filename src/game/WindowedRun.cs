@@ -17,6 +17,7 @@ public static class WindowedRun
         var log = new Logger { Echo = Console.Out };
         using var audio = new RaylibAudioBackend(log);
         var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        ReportStartUp(engine, log);
         GameBoot.Start(engine, options);
         var host = new WindowedHost(engine, new WindowedHostOptions
         {
@@ -29,6 +30,20 @@ public static class WindowedRun
         var code = host.Run(Console.Error);
         engine.Prefs.Save();
         return code;
+    }
+
+    /// <summary>Logs how long the player waited from launch to a menu that answers the pointer.</summary>
+    private static void ReportStartUp(Engine engine, Logger log)
+    {
+        void OnLoaded(Platform.Scene.SceneInstance scene)
+        {
+            if (scene.name != "menu") return;
+            engine.Scenes.SceneLoaded -= OnLoaded;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            var ms = (DateTime.UtcNow - started).TotalMilliseconds;
+            log.Info($"Start-up:: menu ready {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after launch.");
+        }
+        engine.Scenes.SceneLoaded += OnLoaded;
     }
 }
 

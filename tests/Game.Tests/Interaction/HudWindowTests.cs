@@ -28,11 +28,7 @@ public class HudWindowTests
         var script = new Script(engine, host, shot);
         engine.FrameStarted += script.OnFrame;
         try { host.Run(); }
-        finally
-        {
-            // The singletons are static: a live camera or HUD left behind would turn away the next test's.
-            foreach (var root in engine.World.AllRoots().ToList()) engine.World.DestroyImmediate(root);
-        }
+        finally { engine.World.DestroyAll(); }
 
         Assert.True(script.Stage == "done", $"the script stopped at: {script.Stage}");
         Assert.Equal(engine.Localization.Get("Obj/cup"), script.Label);

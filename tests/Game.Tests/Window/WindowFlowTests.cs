@@ -26,11 +26,7 @@ public class WindowFlowTests
         var script = new WindowScript(engine, host, shots);
         engine.FrameStarted += script.OnFrame;
         try { host.Run(); }
-        finally
-        {
-            // Singletons are static: a loader or game manager left alive here would take the next test's place.
-            foreach (var root in engine.World.AllRoots().ToList()) engine.World.DestroyImmediate(root);
-        }
+        finally { engine.World.DestroyAll(); }
 
         Assert.True(script.Finished, $"the script stopped at: {script.Stage}");
         foreach (var name in new[] { "menu.png", "game.png" })
