@@ -51,7 +51,7 @@ public sealed class ValueReader
 
     private static MemberInfo? FindMember(Type type, string name)
     {
-        if (Array.IndexOf(BaseMembers, name) >= 0) return null;
+        if (typeof(Component).IsAssignableFrom(type) && Array.IndexOf(BaseMembers, name) >= 0) return null;
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (f is not null && !f.IsInitOnly) return f;
         var p = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);

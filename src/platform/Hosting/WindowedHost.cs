@@ -34,6 +34,11 @@ public sealed class WindowedHost
 
     public int FramesRendered { get; private set; }
 
+    private string? pendingCapture;
+
+    /// <summary>Saves the frame being drawn now (or the next one) as a PNG; window tests take pictures mid-run.</summary>
+    public void CaptureFrame(string path) => pendingCapture = path;
+
     /// <summary>Frames per second over the whole run, from the wall clock.</summary>
     public double AverageFps { get; private set; }
 
@@ -107,6 +112,11 @@ public sealed class WindowedHost
             FramesRendered++;
             var lastFrame = engine.QuitRequested || (options.QuitAfterFrames > 0 && FramesRendered >= options.QuitAfterFrames);
             if (lastFrame && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            if (pendingCapture is { } capture)
+            {
+                pendingCapture = null;
+                SaveScreenshot(capture);
+            }
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
