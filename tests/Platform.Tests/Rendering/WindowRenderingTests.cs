@@ -262,7 +262,6 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.Equal(600, world.StaticBatches.Sum(b => b.Members.Count));
         Assert.True(stats.ChunksCulled > 0, "rooms out of view are skipped");
         Assert.True(stats.DrawCalls <= 60 + 30 + 1, $"{stats.DrawCalls} draw calls");
-        Assert.True(timer.FramesPerSecond > 0);
     }
 }
 

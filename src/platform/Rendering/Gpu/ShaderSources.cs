@@ -10,7 +10,7 @@ namespace Platform.Rendering.Gpu;
 internal static class ShaderSources
 {
     /// <summary>Light counts a variant is built for; a draw pads its lights up to the next one.</summary>
-    public static readonly int[] LightBuckets = [0, 1, 2, 4, 6, 8];
+    public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 5, 6, 8];
 
     public const string SceneVertex = """
         #version 330
