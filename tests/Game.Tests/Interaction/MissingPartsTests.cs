@@ -39,6 +39,7 @@ public class MissingPartsTests
         using var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        HandsWorld.ClearStandIns(g.World);
         string[] expected =
         [
             ":: Cannot find  Interaction Manager! Is there an ECore prefab in your scene?",
