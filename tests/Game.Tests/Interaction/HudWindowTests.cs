@@ -116,10 +116,33 @@ public class HudWindowTests
             since = engine.Clock.time;
         }
 
+        /// <summary>A floor, a table at the props' height and a lamp over it.</summary>
+        private static void BuildRoom(World world)
+        {
+            var floor = world.CreateObject("TestFloor");
+            floor.layer = 26;
+            floor.transform.position = new Vector3(0, -0.1f, 0);
+            floor.AddComponent<BoxCollider>().size = new Vector3(20, 0.2f, 20);
+            var floorLook = floor.AddComponent<Platform.Rendering.ShapeRenderer>();
+            floorLook.size = new Vector3(20, 0.2f, 20);
+            var table = world.CreateObject("TestTable");
+            table.transform.position = new Vector3(0.5f, 0.75f, 1.4f);
+            table.AddComponent<BoxCollider>().size = new Vector3(1.6f, 0.08f, 0.9f);
+            var tableLook = table.AddComponent<Platform.Rendering.ShapeRenderer>();
+            tableLook.size = new Vector3(1.6f, 0.08f, 0.9f);
+            var lamp = world.CreateObject("TestLamp");
+            lamp.transform.position = new Vector3(0.5f, 2.5f, 1.2f);
+            lamp.AddComponent<Platform.Rendering.Light>().range = 8;
+        }
+
         private void Stage_()
         {
             var world = engine.World;
-            if (world.Find("MainCamera") is { } standIn) world.DestroyImmediate(standIn);
+            // The scene's own level brought a player, camera, hands and HUD; this test stages its own.
+            foreach (var name in new[] { "Level", "Player", "PlayerCamera", "InteractionManager", "InGameHud", "MainCamera" })
+                if (world.Find(name) is { } standIn) world.DestroyImmediate(standIn);
+            BuildRoom(world);
+            GameGestor.Instance!.CancelInvoke();
             Platform.Assets.Template T(string id) => engine.Assets.LoadTemplate(id, new Platform.Data.DataContext("test"), null);
             var start = world.CreateObject("PlayerStart").AddComponent<PlayerStart>();
             start.transform.position = new Vector3(0.5f, 0.95f, 0.4f);
