@@ -16,7 +16,7 @@ public sealed class InputService
     }
 
     private readonly Dictionary<string, ButtonState> buttons = new();
-    private readonly Dictionary<string, (AxisBinding binding, float value)> axes = new();
+    private readonly Dictionary<string, (AxisBinding binding, float value, float pointer)> axes = new();
     private readonly List<ButtonState> buttonList = new();
     private readonly List<string> axisNames = new();
 
@@ -56,7 +56,7 @@ public sealed class InputService
         }
         foreach (var (name, a) in bindings.Axes)
         {
-            axes[name] = (a, 0f);
+            axes[name] = (a, 0f, 0f);
             axisNames.Add(name);
         }
     }
@@ -78,8 +78,9 @@ public sealed class InputService
         }
         foreach (var name in axisNames)
         {
-            var (binding, _) = axes[name];
-            axes[name] = (binding, Enabled ? ReadAxis(binding, pad) : 0f);
+            var binding = axes[name].binding;
+            var (value, pointer) = Enabled ? ReadAxis(binding, pad) : (0f, 0f);
+            axes[name] = (binding, value, pointer);
         }
     }
 
@@ -87,13 +88,19 @@ public sealed class InputService
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Down;
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && s.Up;
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.value : 0f;
+
+    /// <summary>
+    /// The part of <see cref="GetAxis"/> that came from pointer movement this frame. It is a distance
+    /// already moved, not a rate like a stick's, so a look must not multiply it by the frame time.
+    /// </summary>
+    public float GetAxisFromPointer(string name) => axes.TryGetValue(name, out var a) ? a.pointer : 0f;
     public bool HasButton(string name) => buttons.ContainsKey(name);
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
     /// <summary>A raw key this frame, for debug keys and the fullscreen toggle.</summary>
     public bool IsKeyDown(KeyboardKey key) => Enabled && Backend.IsKeyDown(key);
 
-    private float ReadAxis(AxisBinding a, bool pad)
+    private (float value, float pointer) ReadAxis(AxisBinding a, bool pad)
     {
         var v = 0f;
         foreach (var c in a.Positive) if (c.IsDown(Backend, pad)) { v += 1f; break; }
@@ -104,11 +111,12 @@ public sealed class InputService
             if (MathF.Abs(p) > a.DeadZone) v += p * a.PadScale;
         }
         if (a.Clamp) v = Math.Clamp(v, -1f, 1f);
+        var pointer = 0f;
         if (a.MouseAxis is { } m && Backend.CursorLocked)
         {
             var d = Backend.MouseDelta;
-            v += (m == "X" ? d.X : -d.Y) * a.MouseScale;
+            pointer = (m == "X" ? d.X : -d.Y) * a.MouseScale;
         }
-        return v;
+        return (v + pointer, pointer);
     }
 }

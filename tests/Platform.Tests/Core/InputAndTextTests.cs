@@ -38,6 +38,28 @@ public class InputAndTextTests
     }
 
     [Fact]
+    public void An_axis_tells_its_pointer_part_from_its_stick_part()
+    {
+        const string look = """{ "axes": { "LookX": { "pad": "RightX", "padScale": 2, "deadZone": 0.1, "mouse": "X", "mouseScale": 0.5, "clamp": false } } }""";
+        using var t = new TestEngine(a => TestEngine.Write(a, "input.json", look));
+        var input = t.Engine.Input;
+        var devices = t.Host.Input;
+        devices.GamepadConnected = true;
+        devices.SetAxis(GamepadAxis.RightX, 0.5f);
+        devices.MoveMouse(new System.Numerics.Vector2(10, 0));
+        t.Host.Step();
+        Assert.Equal((1f, 0f), (input.GetAxis("LookX"), input.GetAxisFromPointer("LookX")));
+
+        devices.CursorLocked = true;
+        devices.MoveMouse(new System.Numerics.Vector2(10, 0));
+        t.Host.Step();
+        Assert.Equal((6f, 5f), (input.GetAxis("LookX"), input.GetAxisFromPointer("LookX")));
+        t.Host.Step();
+        Assert.Equal((1f, 0f), (input.GetAxis("LookX"), input.GetAxisFromPointer("LookX")));
+        Assert.Equal(0f, input.GetAxisFromPointer("Nothing"));
+    }
+
+    [Fact]
     public void A_bad_binding_names_the_file_and_entry()
     {
         var ex = Assert.Throws<Platform.Data.DataException>(() =>
