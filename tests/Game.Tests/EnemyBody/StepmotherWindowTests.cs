@@ -33,11 +33,11 @@ public sealed class StepmotherWindowCollection
 [Collection(StepmotherWindowCollection.Name)]
 public class StepmotherWindowTests(ITestOutputHelper output)
 {
-    private sealed record Shot(string Name, string State, float Phase, float Meter, float Burn, Vector3 Camera, Vector3 LookAt, float Scale = 1f, float Yaw = 0f, bool Sofa = false, float Lamp = 1f, string? Prop = null);
+    private sealed record Shot(string Name, string State, float Phase, float Meter, float Burn, Vector3 Camera, Vector3 LookAt, float Scale = 1f, float Yaw = 0f, bool Sofa = false, float Lamp = 1f, string? Prop = null, bool Stare = false);
 
     private static readonly Shot[] Shots =
     [
-        new("idle", "enpose", 0.3f, 0f, 0f, new(1.6f, 1.6f, 3.2f), new(0, 1.3f, 0)),
+        new("idle", "enpose", 0.3f, 0f, 0f, new(1.6f, 1.6f, 3.2f), new(0, 1.3f, 0), Stare: true),
         new("walk", "andando", 0.25f, 0f, 0f, new(3.4f, 1.5f, 0.6f), new(0, 1.1f, 0), Yaw: -70f),
         new("run", "correr", 0.3f, 60f, 4f, new(3.0f, 1.3f, 1.2f), new(0, 1.0f, 0), Yaw: -60f),
         new("attack", "atacar", 0.6f, 100f, 10f, new(0.1f, 1.75f, 1.25f), new(0, 1.6f, 0)),
@@ -49,7 +49,7 @@ public class StepmotherWindowTests(ITestOutputHelper output)
         new("mopping", "SoloFregar", 0.25f, 0f, 0f, new(2.0f, 1.5f, 2.4f), new(0, 0.9f, 0.3f), Prop: "fregona"),
         new("tea", "tomando", 0.5f, 0f, 0f, new(1.5f, 1.3f, 2.2f), new(0, 1.0f, 0), Sofa: true, Prop: "tazaTe"),
         new("start-pose", "POSE BT", 0.5f, 0f, 0f, new(0.3f, 1.7f, 2.2f), new(0, 1.5f, 0)),
-        new("far-dark", "enpose", 0.6f, 0f, 0f, new(0.5f, 1.6f, 8.5f), new(0, 1.2f, 0), Lamp: 0.35f),
+        new("far-dark", "enpose", 0.6f, 0f, 0f, new(0.5f, 1.6f, 8.5f), new(0, 1.2f, 0), Lamp: 0.35f, Stare: true),
         new("giant", "enpose", 0.6f, 100f, 10f, new(4f, 2.5f, 14f), new(0, 3.5f, 0), Scale: 3.2f, Lamp: 0.6f),
     ];
 
@@ -63,8 +63,10 @@ public class StepmotherWindowTests(ITestOutputHelper output)
             var eye = Brightest(pixels, w, h, eyes, 6);
             output.WriteLine($"{shot.Name}: {path} eyes at {eyes.X:F0},{eyes.Y:F0} brightest {eye}");
             Assert.True(pixels.Distinct().Count() > 500, $"{shot.Name} is not a flat frame");
-            if (shot.Burn >= 10f && shot.State != "AtacarAgachada")
-                Assert.True(eye.R > 200 && eye.R > eye.B + 80, $"{shot.Name}: her eyes glow ({eye})");
+            if (shot.Burn >= 10f)
+                Assert.True(eye.R > 200 && eye.R > eye.B + 80, $"{shot.Name}: her eyes burn ({eye})");
+            if (shot.Burn == 0f)
+                Assert.True(eye.R + eye.G + eye.B > 300 && eye.B > eye.R * 0.55f, $"{shot.Name}: her calm eyes catch the light, pale ({eye})");
         }
     }
 
@@ -91,6 +93,13 @@ public class StepmotherWindowTests(ITestOutputHelper output)
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         cam.backgroundColor = new Vector4(0.02f, 0.02f, 0.03f, 1f);
+        if (shot.Stare)
+        {
+            // Her head turned on the viewer, at full weight from the first frame.
+            rig.Animator.SetLookAtTarget(camera.transform);
+            rig.Animator.lookAtBlendSpeed = 1000f;
+            rig.Animator.SetLookAtWeight(0.8f);
+        }
 
         var folder = Environment.GetEnvironmentVariable("STEPMOTHER_SHOTS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "stepmother-shots");
         Directory.CreateDirectory(folder);
