@@ -145,9 +145,16 @@ public sealed class Lifecycle
         catch (Exception ex) { onError(b, ex); }
     }
 
+    /// <summary>Focus changes may come while other windows open and close; this must not allocate.</summary>
     internal void BroadcastPause(bool paused)
     {
-        foreach (var b in awake.ToArray())
-            if (b.isActiveAndEnabled) Call(b, x => x.RunOnApplicationPause(paused));
+        var count = awake.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = awake[i];
+            if (!b.isActiveAndEnabled) continue;
+            try { b.RunOnApplicationPause(paused); }
+            catch (Exception ex) { onError(b, ex); }
+        }
     }
 }

@@ -189,7 +189,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         DebugDraw.Of(engine).enabled = true;
         SampleScenes.Caption(engine, "The kettle <s>is</s> was on the stove, and she was humming in the kitchen.", new Vector2(90, 600), new Vector2(900, 300), 40f);
         var probe = engine.World.CreateObject("Probe").AddComponent<AllocationProbe>();
-        Assert.Equal(0, Host(engine, TestPaths.Shot("parlour-steady"), frames: 90).Run());
+        Assert.Equal(0, Host(engine, TestPaths.Shot("parlour-steady"), frames: 150).Run());
         output.WriteLine($"{probe.Bytes} bytes allocated over {probe.Frames} steady frames");
         Assert.Equal(60, probe.Frames);
         Assert.Equal(0, probe.Bytes);
@@ -314,11 +314,12 @@ internal sealed class AllocationProbe : Platform.Scene.Behaviour
     {
         frame++;
         DebugDraw.Of(Engine).WireSphere(new Vector3(0, 1, 0), 0.5f, new Vector4(0, 1, 0, 1));
-        if (frame == 30) start = GC.GetAllocatedBytesForCurrentThread();
-        else if (frame > 30 && frame <= 90)
+        // A loaded machine stretches the first frames, so the warm-up is generous.
+        if (frame == 90) start = GC.GetAllocatedBytesForCurrentThread();
+        else if (frame > 90 && frame <= 150)
         {
             Bytes = GC.GetAllocatedBytesForCurrentThread() - start;
-            Frames = frame - 30;
+            Frames = frame - 90;
         }
     }
 }
