@@ -52,6 +52,9 @@ public sealed class GameObject
     /// <summary>Raised when the layer changes, so physics can refilter the object's colliders.</summary>
     public event Action<GameObject>? LayerChanged;
 
+    /// <summary>Listed among its scene's root objects.</summary>
+    internal bool IsRoot { get; set; }
+
     /// <summary>Set while the loader builds the object: no callbacks run until it is released.</summary>
     internal bool Building { get; set; }
 

@@ -135,9 +135,13 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent!.name}'.");
         var wp = position;
         var wr = rotation;
+        var wasRoot = parent is null;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        // Root lists follow the hierarchy, so finds and scene unloads see a detached object once.
+        if (wasRoot && newParent is not null) gameObject.World.RemoveRoot(gameObject);
+        else if (!wasRoot && newParent is null) gameObject.World.OnDetached(gameObject);
         if (worldPositionStays)
         {
             rotation = wr;

@@ -84,6 +84,23 @@ public sealed class World
     {
         go.scene = scene.IsPersistent ? null : scene;
         scene.roots.Add(go);
+        go.IsRoot = true;
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!go.IsRoot) return;
+        Persistent.roots.Remove(go);
+        foreach (var s in scenes) s.roots.Remove(go);
+        go.IsRoot = false;
+    }
+
+    /// <summary>An object detached from its parent becomes a root of the scene it belonged to.</summary>
+    internal void OnDetached(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var home = go.scene is { isLoaded: true } s ? s : go.scene is null ? Persistent : ActiveScene;
+        AddRoot(go, home);
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene changes.</summary>
@@ -91,8 +108,9 @@ public sealed class World
     {
         var root = go.transform;
         while (root.parent is not null) root = root.parent;
-        foreach (var s in scenes) s.roots.Remove(root.gameObject);
-        if (!Persistent.roots.Contains(root.gameObject)) Persistent.roots.Add(root.gameObject);
+        RemoveRoot(root.gameObject);
+        Persistent.roots.Add(root.gameObject);
+        root.gameObject.IsRoot = true;
         SetScene(root.gameObject, null);
     }
 
@@ -120,12 +138,8 @@ public sealed class World
     public void DestroyImmediate(GameObject go)
     {
         if (go.IsDestroyed) return;
-        if (go.transform.parent is null)
-        {
-            Persistent.roots.Remove(go);
-            foreach (var s in scenes) s.roots.Remove(go);
-        }
-        else go.transform.SetParent(null, worldPositionStays: false);
+        if (go.transform.parent is not null) go.transform.SetParent(null, worldPositionStays: false);
+        RemoveRoot(go);
         TearDown(go);
     }
 

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace zelk;
+
+// The interaction state around the menu and cutscenes, the player's movement gates and the look speed.
+public sealed partial class InteractionManagerScript
+{
+    public void setInteractionState(eInteractionState state)
+    {
+        currentInteractionState = state;
+        ZelkHud.Instance?.InteractionStateChangeTo(state);
+    }
+
+    public void openMenu()
+    {
+        if (myMenu is null) return;
+        restorePreviousMouseSensitivity(false);
+        myMenu.activateMenu();
+        setInteractionState(eInteractionState.IN_MENU);
+        Time.timeScale = 0;
+        disableMovement();
+    }
+
+    public void closeMenu()
+    {
+        if (currentInteractionState != eInteractionState.IN_MENU || myMenu is null) return;
+        myMenu.deactivateMenu();
+        enableMovement();
+        Time.timeScale = 1;
+        setInteractionState(eInteractionState.FREE);
+    }
+
+    /// <summary>The house director's forced way out of the menu.</summary>
+    public void SalidaMenu()
+    {
+        enableMovement();
+        Time.timeScale = 1;
+        setInteractionState(eInteractionState.FREE);
+    }
+
+    /// <summary>Every cutscene starts here: the player stops, the controls hide, the enemy waits.</summary>
+    public void BeginCutscene(bool showCursor)
+    {
+        setInteractionState(eInteractionState.SUSPENDED);
+        disableMovement();
+        SetFrozen(true);
+        GameGestor.Instance?.CVControlMenu(false);
+        Flow.Find<IEnemyInteractionFlow>(World)?.ControllerCine(true);
+    }
+
+    public void EndCutscene(bool hideCursor)
+    {
+        setInteractionState(eInteractionState.FREE);
+        enableMovement();
+        SetFrozen(false);
+        examiningObject = false;
+        if (GameGestor.Instance is { finJuego: true }) return;
+        GameGestor.Instance?.CVControlMenu(true);
+        Flow.Find<IEnemyInteractionFlow>(World)?.ControllerCine(false);
+    }
+
+    public void suspendPlayerAndInteraction()
+    {
+        disableMovement();
+        SetFrozen(true);
+        setInteractionState(eInteractionState.SUSPENDED);
+    }
+
+    public void resumePlayerAndInteraction(bool resetLook)
+    {
+        enableMovement();
+        SetFrozen(false);
+        setInteractionState(eInteractionState.FREE);
+    }
+
+    public void enableMovement() => SetMovement(true);
+
+    public void disableMovement() => SetMovement(false);
+
+    public void resetPlayerOnReturnToMainMenu() => Body?.resetPlayerForMainMenu();
+
+    private IPlayerBodyLink? Body => playerBody is Component { IsAlive: false } ? null : playerBody ??= Flow.Find<IPlayerBodyLink>(World);
+
+    private void SetMovement(bool on)
+    {
+        if (Body is { } body) body.movementEnabled = on;
+    }
+
+    private void SetFrozen(bool frozen)
+    {
+        if (Body is { } body) body.playerFrozen = frozen;
+    }
+
+    // ---- Look sensitivity ----
+
+    /// <summary>The pause menu's slider: stored for the next run and applied at once.</summary>
+    public void changeMouseSensitivityFromMenu(float sensitivity)
+    {
+        setMouseSensitivity(new Vector2(sensitivity, sensitivity));
+        Engine.Prefs.SetFloat("looksensitivity", sensitivity);
+        Engine.Prefs.Save();
+        rememberStartingMouseSensitivity();
+        smoothMouseChange = false;
+        refreshAlternateMouseSensitivities();
+    }
+
+    public void rememberStartingMouseSensitivity()
+    {
+        var s = Engine.Prefs.GetFloat("looksensitivity");
+        startingMouseSensitivity = new Vector2(s, s);
+    }
+
+    public void refreshAlternateMouseSensitivities()
+    {
+        zoomedMouseSensitivity = startingMouseSensitivity * zoomedMouseSensitivityMultiplier;
+        highlightedMouseSensitivity = startingMouseSensitivity * highlightedMouseSensitivityMultiplier;
+    }
+
+    public void setMouseSensitivity(Vector2 sensitivity)
+    {
+        if (InputManager.Instance is { } input) input.LookSensitivity = sensitivity;
+    }
+
+    public void restorePreviousMouseSensitivity(bool smoothTransition)
+    {
+        if (smoothTransition)
+        {
+            targetMouseSensitivity = startingMouseSensitivity;
+            smoothMouseChange = true;
+            return;
+        }
+        setMouseSensitivity(startingMouseSensitivity);
+        smoothMouseChange = false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace zelk;
+
+/// <summary>What the hands report to the HUD each frame: what is held, what is aimed at, the dock.</summary>
+public sealed class ZelkHUDData
+{
+    public bool examiningObject, zoomedIn;
+    public bool dockedRightNow;
+    public string currentDockHint = "", currentUndockHint = "";
+    public bool dockTransitionHappeningRightNow;
+
+    public BaseInteraccion.eInteractionType heldType;
+    public string heldObjectInteractionString = "";
+    public bool heldObjectinteractionsAllowedWhenHoldingObject;
+    public string heldObjectInventoryItemName = "";
+
+    public BaseInteraccion.eInteractionType lookedAtType;
+    public string lookedAtInteractionString = "";
+    public bool cerradura;
+    public bool lookedAtInventoryPickupPermitted;
+    public string lookedAtInventoryItemName = "";
+    public string lookedAtDockHint = "";
+    public bool lookedAtDockOccupied;
+    public bool lookedAtPickupInteractionsAllowedWhenHoldingObject;
+    public bool lookedAtActivateAllowedWhenHoldingObject;
+    public string lookedAtPickupPutbackString = "";
+}
