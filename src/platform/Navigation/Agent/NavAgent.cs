@@ -18,6 +18,7 @@ public sealed partial class NavAgent
     private int _seenVersion;
     private bool _replanNeeded;
     private float _speed;
+    private Vector3 _velocity;
     private int _areaMask = NavAreas.All;
 
     public NavAgent(NavMesh mesh, Vector3 position)
@@ -78,7 +79,19 @@ public sealed partial class NavAgent
     /// <summary>Speed change per second, both speeding up and braking.</summary>
     public float Acceleration { get; set; } = 8f;
 
-    public Vector3 Velocity { get; private set; }
+    /// <summary>
+    /// Velocity of the last tick. Setting it overrides the agent's current speed, so a
+    /// zero stops it dead instead of letting it brake over the next ticks.
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            _speed = float.IsFinite(value.X + value.Z) ? MathF.Sqrt((value.X * value.X) + (value.Z * value.Z)) : 0f;
+        }
+    }
 
     /// <summary>Velocity the steering wants this tick, before acceleration limits.</summary>
     public Vector3 DesiredVelocity { get; private set; }
@@ -185,7 +198,7 @@ public sealed partial class NavAgent
         _span = span;
         Position = onMesh;
         CurrentOffMeshLink = null;
-        Velocity = Vector3.Zero;
+        _velocity = Vector3.Zero;
         DesiredVelocity = Vector3.Zero;
         _speed = 0f;
         ResetPath();

@@ -65,11 +65,11 @@ public sealed partial class NavAgent
         {
             FollowPath(step);
             // Floor heights jump at each stair step; a vertical part would only make velocity spike.
-            Velocity = ((Position - before) with { Y = 0f }) / dt;
+            _velocity = ((Position - before) with { Y = 0f }) / dt;
         }
         else
         {
-            Velocity = heading * _speed;
+            _velocity = heading * _speed;
         }
 
         if (UpdateRotation)
@@ -210,7 +210,7 @@ public sealed partial class NavAgent
     {
         if (!AutoTraverseOffMeshLink)
         {
-            Velocity = Vector3.Zero;
+            _velocity = Vector3.Zero;
             DesiredVelocity = Vector3.Zero;
             return;
         }
@@ -227,7 +227,7 @@ public sealed partial class NavAgent
             Position = Vector3.Lerp(_linkFrom, _linkTo, _linkTravelled / length);
         }
 
-        Velocity = (Position - before) / dt;
+        _velocity = (Position - before) / dt;
         DesiredVelocity = Velocity;
         _speed = Speed;
         if (UpdateRotation)
