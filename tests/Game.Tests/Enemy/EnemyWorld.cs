@@ -179,3 +179,27 @@ internal sealed class EnemyWorld : IDisposable
 
     public void Dispose() => Game.Dispose();
 }
+
+/// <summary>Stands in for the mission director: counts parties and starts each one as it does.</summary>
+internal sealed class PartyMissions : Behaviour, IMissionFlow
+{
+    public int parties, gameOvers;
+
+    public void ComienzaCasa()
+    {
+        parties++;
+        GameGestor.Instance!.Comenzamos();
+    }
+
+    public void GameOver() => gameOvers++;
+
+    public void ReleaseAssets() { }
+}
+
+/// <summary>Stands in for the mission director's thrown-out film.</summary>
+internal sealed class ThrownOut : Behaviour, IThrownOutFlow
+{
+    public int films;
+
+    public void CineTiraCasa() => films++;
+}

@@ -20,6 +20,8 @@ public sealed class JumpScare : Behaviour
     public List<HingeJoint> children = new();
     /// <summary>Seconds the camera takes to settle onto the bone.</summary>
     public float waitTime = 0.5f;
+    /// <summary>What the camera stares at during the attack: her face (her eyes when unset).</summary>
+    public Transform? faceTarget;
     /// <summary>Sound she makes when she spots the player.</summary>
     public string playwithme = "playwithme";
 
@@ -59,6 +61,7 @@ public sealed class JumpScare : Behaviour
         {
             if (boneCamera is not null) cam.transform.SetParent(boneCamera, worldPositionStays: true);
             StartRoutine(TeleportAnim());
+            cam.target = faceTarget ?? GetComponent<StateController>()?.eyes ?? cam.target;
             cam.PrePreJump();
         }
         if (mStep is { cursed: true }) Invoke(QuitaRigid, 2f);
