@@ -51,7 +51,8 @@ public sealed class ValueReader
 
     private static MemberInfo? FindMember(Type type, string name)
     {
-        if (Array.IndexOf(BaseMembers, name) >= 0) return null;
+        // Only components inherit members (name, transform ...) that data must not set; a record may have its own "name".
+        if (typeof(Component).IsAssignableFrom(type) && Array.IndexOf(BaseMembers, name) >= 0) return null;
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (f is not null && !f.IsInitOnly) return f;
         var p = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);

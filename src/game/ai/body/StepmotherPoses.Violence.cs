@@ -1,0 +1,164 @@
+using System.Numerics;
+using Platform.Animation;
+using static PoseMath;
+using static StepmotherBones;
+
+// Hurt, breaking through doors, catching the player, and the burn.
+public sealed partial class StepmotherPoses
+{
+    private static void Stunned(in PoseInput p, PoseBuffer pose)
+    {
+        var a = p.Angle;
+        var t = p.Time;
+        var s = MathF.Sin(a);
+        // Both hands clamped to her head, knees giving, staggering round in a small circle.
+        pose.Move(Hips, new Vector3(0.06f * s, -0.1f + (0.03f * MathF.Sin(2f * a)), 0.05f * MathF.Cos(a)));
+        pose.Rotate(Hips, 0f, 10f * s, 5f * MathF.Cos(a));
+        pose.Rotate(ThighL, -18f - (8f * s));
+        pose.Rotate(ThighR, -12f + (8f * s));
+        pose.Rotate(ShinL, 30f + (8f * s));
+        pose.Rotate(ShinR, 24f - (8f * s));
+        pose.Rotate(Spine, 18f, 0f, 10f * s);
+        pose.Rotate(Chest, 10f, 6f * MathF.Cos(a));
+        pose.Rotate(Head, 28f + (6f * Wander(t * 3f, 1f)), 0f, -12f * s);
+        pose.Rotate(ArmL, -140f, 0f, -28f);
+        pose.Rotate(ArmR, -140f, 0f, 28f);
+        pose.Rotate(ForearmL, -95f, 0f, 15f);
+        pose.Rotate(ForearmR, -95f, 0f, -15f);
+        pose.Rotate(HandL, -20f);
+        pose.Rotate(HandR, -20f);
+        pose.Rotate(Hair, 30f);
+    }
+
+    private static void BurstDoor(in PoseInput p, PoseBuffer pose)
+    {
+        var x = p.Phase;
+        var windUp = Smooth(0f, 0.35f, x) * (1f - Smooth(0.35f, 0.5f, x));
+        var charge = Smooth(0.35f, 0.55f, x) * (1f - Smooth(0.7f, 1f, x));
+        // Turns a shoulder to the door, gathers, and drives through it.
+        pose.Move(Hips, new Vector3(0f, -0.08f * (windUp + charge), (-0.12f * windUp) + (0.35f * charge)));
+        pose.Rotate(Hips, 0f, (-35f * windUp) - (45f * charge));
+        pose.Rotate(Spine, (-8f * windUp) + (30f * charge));
+        pose.Rotate(Chest, 8f * charge, -10f * (windUp + charge));
+        pose.Rotate(Head, (-10f * windUp) - (20f * charge), 35f * (windUp + charge));
+        pose.Rotate(ArmR, -25f * (windUp + charge), 0f, 15f);
+        pose.Rotate(ForearmR, -110f * (windUp + charge));
+        pose.Rotate(ArmL, (20f * windUp) - (40f * charge), 0f, -20f * charge);
+        pose.Rotate(ThighL, (-30f * charge) + (10f * windUp));
+        pose.Rotate(ShinL, 35f * (charge + windUp));
+        pose.Rotate(ThighR, 25f * charge);
+        pose.Rotate(ShinR, 15f * charge);
+        pose.Rotate(Hair, 30f * charge);
+    }
+
+    /// <summary>The jump scare: she rears up, arms flung wide, and lunges with her face forward and her jaw hanging open.</summary>
+    private static void Attack(in PoseInput p, PoseBuffer pose)
+    {
+        var x = p.Phase;
+        var t = p.Time;
+        var rear = Smooth(0f, 0.12f, x) * (1f - Smooth(0.12f, 0.3f, x));
+        var lunge = Smooth(0.12f, 0.3f, x);
+        var shake = lunge * Wander(t * 14f, 7f);
+        pose.Move(Hips, new Vector3(0f, (0.05f * rear) - (0.12f * lunge), (-0.08f * rear) + (0.3f * lunge)));
+        pose.Rotate(Spine, (-14f * rear) + (30f * lunge));
+        pose.Rotate(Chest, (-8f * rear) + (14f * lunge), 3f * shake);
+        pose.Rotate(Neck, -22f * lunge);
+        pose.Rotate(Head, (-20f * rear) - (26f * lunge) + (4f * shake), 5f * shake, 14f * lunge);
+        pose.Rotate(Jaw, 38f * lunge);
+        var wide = Math.Max(rear, lunge);
+        pose.Rotate(ArmL, -65f * wide, 0f, (-70f * wide) + (6f * shake));
+        pose.Rotate(ArmR, -65f * wide, 0f, (70f * wide) - (6f * shake));
+        pose.Rotate(ForearmL, -35f * wide);
+        pose.Rotate(ForearmR, -35f * wide);
+        pose.Rotate(HandL, -45f * wide);
+        pose.Rotate(HandR, -45f * wide);
+        pose.Rotate(ThighL, -35f * lunge);
+        pose.Rotate(ShinL, 40f * lunge);
+        pose.Rotate(ThighR, 18f * lunge);
+        pose.Rotate(ShinR, 20f * lunge);
+        pose.Rotate(Hair, 35f * lunge);
+    }
+
+    /// <summary>The attack on a player crouched low: she folds down over them.</summary>
+    private static void AttackLow(in PoseInput p, PoseBuffer pose)
+    {
+        var x = p.Phase;
+        var t = p.Time;
+        var drop = Smooth(0f, 0.3f, x);
+        var shake = drop * Wander(t * 14f, 3f);
+        pose.Move(Hips, new Vector3(0f, -0.5f * drop, 0.2f * drop));
+        pose.Rotate(ThighL, -75f * drop, 0f, -10f * drop);
+        pose.Rotate(ThighR, -60f * drop, 0f, 10f * drop);
+        pose.Rotate(ShinL, 100f * drop);
+        pose.Rotate(ShinR, 95f * drop);
+        pose.Rotate(Spine, 40f * drop);
+        pose.Rotate(Chest, 20f * drop, 3f * shake);
+        pose.Rotate(Neck, -28f * drop);
+        pose.Rotate(Head, (-40f * drop) + (4f * shake), 0f, -16f * drop);
+        pose.Rotate(Jaw, 38f * drop);
+        pose.Rotate(ArmL, -80f * drop, 0f, -55f * drop);
+        pose.Rotate(ArmR, -80f * drop, 0f, 55f * drop);
+        pose.Rotate(ForearmL, -30f * drop);
+        pose.Rotate(ForearmR, -30f * drop);
+        pose.Rotate(HandL, -45f * drop);
+        pose.Rotate(HandR, -45f * drop);
+        pose.Rotate(Hair, 60f * drop);
+    }
+
+    /// <summary>The mild capture: one long hand reaches for the player's collar, the head cocked.</summary>
+    private static void CaptureCut(in PoseInput p, PoseBuffer pose)
+    {
+        var reach = Smooth(0f, 0.35f, p.Phase);
+        pose.Move(Hips, new Vector3(0f, -0.04f * reach, 0.15f * reach));
+        pose.Rotate(Spine, 16f * reach);
+        pose.Rotate(Chest, 6f * reach, -12f * reach);
+        Listening(pose, 24f * reach, -8f * reach);
+        pose.Rotate(Jaw, 8f * reach);
+        pose.Rotate(ArmR, -85f * reach, 0f, -8f * reach);
+        pose.Rotate(ForearmR, -20f * reach);
+        pose.Rotate(HandR, -35f * reach);
+        pose.Rotate(ArmL, -10f, 0f, -6f);
+        pose.Rotate(ThighL, -20f * reach);
+        pose.Rotate(ShinL, 18f * reach);
+    }
+
+    /// <summary>The burn: doubled over, thrashing, then risen to her full height with her arms out and her head thrown back.</summary>
+    private static void Burn(in PoseInput p, PoseBuffer pose)
+    {
+        var x = p.Phase;
+        var t = p.Time;
+        var fold = Smooth(0f, 0.2f, x) * (1f - Smooth(0.55f, 0.75f, x));
+        var thrash = Bump(x, 0.45f, 0.25f);
+        var rise = Smooth(0.65f, 0.9f, x);
+        var jerk = thrash * Wander(t * 18f, 5f);
+        pose.Move(Hips, new Vector3(0f, (-0.15f * fold) + (0.04f * rise), 0f));
+        pose.Rotate(ThighL, -20f * fold);
+        pose.Rotate(ThighR, -20f * fold);
+        pose.Rotate(ShinL, 30f * fold);
+        pose.Rotate(ShinR, 30f * fold);
+        pose.Rotate(Spine, (45f * fold) - (10f * rise), 0f, 12f * jerk);
+        pose.Rotate(Chest, (15f * fold) - (8f * rise), 15f * jerk, -10f * jerk);
+        pose.Rotate(Head, (20f * fold) - (38f * rise) + (12f * jerk), 20f * jerk, 10f * jerk);
+        pose.Rotate(Jaw, (30f * rise) + (20f * thrash));
+        pose.Rotate(ArmL, (-60f * fold) - (30f * rise) + (25f * jerk), 0f, (20f * fold) - (75f * rise));
+        pose.Rotate(ArmR, (-60f * fold) - (30f * rise) - (25f * jerk), 0f, (-20f * fold) + (75f * rise));
+        pose.Rotate(ForearmL, (-70f * fold) - (10f * rise));
+        pose.Rotate(ForearmR, (-70f * fold) - (10f * rise));
+        pose.Rotate(HandL, -50f * Math.Max(thrash, rise));
+        pose.Rotate(HandR, -50f * Math.Max(thrash, rise));
+        pose.Rotate(Hair, (50f * fold) - (20f * rise));
+    }
+
+    private static void CalmDown(in PoseInput p, PoseBuffer pose)
+    {
+        // Shoulders drop, the head sinks, the arms come back to her sides.
+        var tense = 1f - Smooth(0f, 1f, p.Phase);
+        pose.Rotate(Spine, 6f + (10f * tense));
+        pose.Rotate(Chest, -4f * tense);
+        Listening(pose, 12f, 20f - (10f * tense));
+        pose.Rotate(ArmL, -20f * tense, 0f, -40f * tense);
+        pose.Rotate(ArmR, -20f * tense, 0f, 40f * tense);
+        pose.Rotate(ForearmL, -30f * tense);
+        pose.Rotate(ForearmR, -30f * tense);
+    }
+}

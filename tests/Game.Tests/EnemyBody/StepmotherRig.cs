@@ -1,0 +1,58 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Data;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Tests.EnemyBody;
+
+/// <summary>Stands in for the enemy logic that receives her clip events: it only counts them.</summary>
+public sealed class ClipEventCounter : Behaviour
+{
+    public int pasos, walkSounds, sueltaCam, aterriza, meteNegro, bigKeepPatrol;
+
+    public void SonidoPaso() => pasos++;
+    public void AnimaSoundWalk() => walkSounds++;
+    public void SueltaCam() => sueltaCam++;
+    public void Aterriza() => aterriza++;
+    public void MeteNegro() => meteNegro++;
+    public void BigKeepPatrol() => bigKeepPatrol++;
+}
+
+/// <summary>Her template copied into the real game's engine, headless.</summary>
+internal sealed class StepmotherRig : IDisposable
+{
+    public StepmotherRig(bool withReceivers = false)
+    {
+        Game = new GameHarness();
+        var template = Game.Engine.Assets.LoadTemplate("enemy/Stepmother", new DataContext("test"), null);
+        Root = Game.Engine.Instantiate(template);
+        if (withReceivers) Events = Root.AddComponent<ClipEventCounter>();
+        Animator = Root.GetComponent<Animator>()!;
+        Look = Root.GetComponent<StepmotherLook>()!;
+        Parameters = Root.GetComponent<MaterialParameters>()!;
+    }
+
+    public GameHarness Game { get; }
+    public GameObject Root { get; }
+    public Animator Animator { get; }
+    public StepmotherLook Look { get; }
+    public MaterialParameters Parameters { get; }
+    public ClipEventCounter? Events { get; }
+
+    public Transform Bone(string name) => Animator.GetBone(name) ?? Find(Root.transform, name) ?? throw new InvalidOperationException($"no {name}");
+
+    public ShapeRenderer Part(string name) => Find(Root.transform, name)!.gameObject.GetComponent<ShapeRenderer>()!;
+
+    public static Transform? Find(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        for (var i = 0; i < t.childCount; i++)
+            if (Find(t.GetChild(i), name) is { } f) return f;
+        return null;
+    }
+
+    public Quaternion[] BoneRotations() => StepmotherBones.Names.Select(n => Bone(n).localRotation).ToArray();
+
+    public void Dispose() => Game.Dispose();
+}
