@@ -133,33 +133,21 @@ internal sealed class EnemyWorld : IDisposable
         return player;
     }
 
+    /// <summary>Her real body (the shipped template) with the mind's components added as her scene does.</summary>
     private StateController CreateEnemy()
     {
-        var go = World.CreateObject("Stepmother");
+        var go = Engine.Instantiate(Engine.Assets.LoadTemplate("enemy/Stepmother", new DataContext("test"), null));
         go.transform.position = new Vector3(3, 0, 3);
-        var agent = go.AddComponent<NavMeshAgent>();
-        agent.stoppingDistance = 0.2f;
+        var agent = go.GetComponent<NavMeshAgent>()!;
         agent.acceleration = 30f;
-        var eyes = World.CreateObject("eyes", go.transform);
-        eyes.transform.localPosition = new Vector3(0, EyeHeight, 0.1f);
-        var waist = World.CreateObject("cintura", go.transform);
-        waist.transform.localPosition = new Vector3(0, 1f, 0);
-        var bone = World.CreateObject("boneCamera", go.transform);
-        bone.transform.localPosition = new Vector3(0, 1.55f, 0.45f);
-        var hitBox = World.CreateObject("BodyCollider", go.transform);
-        hitBox.layer = 2;
-        hitBox.transform.localPosition = new Vector3(0, 0.9f, 0);
-        var capsule = hitBox.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.radius = 0.3f;
-
         var anim = go.AddComponent<AnimController>();
-        var body = go.AddComponent<Stepmother>();
+        go.AddComponent<Stepmother>();
         var scare = go.AddComponent<JumpScare>();
-        scare.boneCamera = bone.transform;
+        scare.boneCamera = Bone(go, "boneCamera");
         var c = go.AddComponent<StateController>();
-        c.eyes = eyes.transform;
-        c.cintura = waist.transform;
+        c.eyes = Bone(go, "eyes");
+        c.cintura = Bone(go, "cintura");
+        c.cuello = Bone(go, "cuello");
         c.remainState = St("remainState");
         c.StPatrol = St("StPatrol");
         c.StPose = St("StPose");
@@ -173,8 +161,24 @@ internal sealed class EnemyWorld : IDisposable
         c.extremetStat = Load<EnemyStats>("ai/stats/extremetStat");
         c.GiantStats = Load<EnemyStats>("ai/stats/GiantStats");
         c.enemyStats = c.easyStat;
-        hitBox.AddComponent<Damage>().mState = c;
+        go.AddComponent<Damage>().mState = c;
+        // Her clips call the mind's operations; they were added after the body was built.
+        go.GetComponent<Platform.Animation.Animator>()!.RebindEvents();
+        anim.animator = go.GetComponent<Platform.Animation.Animator>();
         return c;
+    }
+
+    private static Transform Bone(GameObject root, string name)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(root.transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.name == name) return t;
+            foreach (var child in t.Children) stack.Push(child);
+        }
+        throw new InvalidOperationException($"her body has no bone '{name}'");
     }
 
     public void Dispose() => Game.Dispose();

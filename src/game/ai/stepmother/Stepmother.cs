@@ -82,6 +82,7 @@ public sealed partial class Stepmother : Behaviour
     {
         mState ??= GetComponent<StateController>();
         mAnim ??= GetComponent<AnimController>();
+        skinBody ??= GetComponent<MaterialParameters>();
         Invoke(GetRef, 1f);
     }
 
