@@ -53,6 +53,20 @@ public sealed partial class StateController
 
     private readonly Random random = new();
 
+    /// <summary>Metres the player's feet must move from her destination before a chase plans again.</summary>
+    private const float ReplanDistance = 0.3f;
+
+    /// <summary>
+    /// Aims the chase at the player's feet. Sight answers every frame, but a new plan is only worth
+    /// its search once the feet have moved off the old destination.
+    /// </summary>
+    internal void ChaseTo(Vector3 feet)
+    {
+        if (agent is null) return;
+        if (agent.hasPath && Vector3.DistanceSquared(agent.destination, feet) < ReplanDistance * ReplanDistance) return;
+        agent.SetDestination(feet);
+    }
+
     /// <summary>Metres of slack on the stopping distance: braking ends a hair short of it or past it.</summary>
     private const float ArrivalSlack = 0.01f;
 

@@ -42,7 +42,7 @@ public sealed class LookChase : Decision
         if (!controller.LookRay(feet, controller.lookRange, myLayerMask, out RaycastHit hit)) return false;
         controller.memory.namehit = hit.name;
         if (!hit.collider.CompareTag("Player")) return false;
-        controller.agent?.SetDestination(feet);
+        controller.ChaseTo(feet);
         return true;
     }
 }
