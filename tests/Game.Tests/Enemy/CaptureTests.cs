@@ -113,6 +113,7 @@ public class CaptureTests
         using var __ = w;
         var missions = w.World.CreateObject("Missions").AddComponent<PartyMissions>();
         w.RunUntil(() => w.Body.golpeando, "the capture", 400);
+        w.PlacePlayer(new Vector3(18, 0, 1));
         var scares = w.Sounds.Count(s => s == "jumpSC1");
         w.Body.DaleKill();
         w.Anim.SueltaCam();

@@ -29,7 +29,7 @@ public class EnemyCostTests(ITestOutputHelper output)
         // The first losses of sight and the first calming play states and sounds for the first time.
         Measure(w, 600, keepAway: true);
         var chase = Measure(w, 600, keepAway: true);
-        Assert.Equal(w.Body.StChase, w.Body.currentState);
+        Assert.True(chase.chasing > 200, $"she chased in only {chase.chasing} of 600 frames");
         Assert.Equal(0, chase.bytes);
 
         output.WriteLine($"frame with the enemy patrolling: {patrol.ms:F4} ms; chasing: {chase.ms:F4} ms");
@@ -50,8 +50,9 @@ public class EnemyCostTests(ITestOutputHelper output)
         output.WriteLine($"path query, opposite corners of a 20 x 12 m house: {us:F1} us");
     }
 
-    private static (long bytes, double ms) Measure(EnemyWorld w, int frames, bool keepAway = false)
+    private static (long bytes, double ms, int chasing) Measure(EnemyWorld w, int frames, bool keepAway = false)
     {
+        var chasing = 0;
         var watch = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -60,8 +61,9 @@ public class EnemyCostTests(ITestOutputHelper output)
             if (keepAway && MathF.Abs(w.Player.transform.position.X - w.Body.transform.position.X) < 4f)
                 w.PlacePlayer(new Vector3(w.Body.transform.position.X < 10 ? 17 : 3, 0, 6));
             w.Step();
+            if (w.Body.currentState == w.Body.StChase) chasing++;
         }
         var ms = watch.Elapsed.TotalMilliseconds / frames;
-        return (GC.GetAllocatedBytesForCurrentThread() - before, ms);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, ms, chasing);
     }
 }

@@ -133,52 +133,14 @@ internal sealed class EnemyWorld : IDisposable
         return player;
     }
 
-    /// <summary>Her real body (the shipped template) with the mind's components added as her scene does.</summary>
+    /// <summary>Her shipped body with its mind, as a scene places her.</summary>
     private StateController CreateEnemy()
     {
-        var go = Engine.Instantiate(Engine.Assets.LoadTemplate("enemy/Stepmother", new DataContext("test"), null));
+        var go = Engine.Instantiate(Engine.Assets.LoadTemplate("enemy/Varsa", new DataContext("test"), null));
         go.transform.position = new Vector3(3, 0, 3);
-        var agent = go.GetComponent<NavMeshAgent>()!;
-        agent.acceleration = 30f;
-        var anim = go.AddComponent<AnimController>();
-        go.AddComponent<Stepmother>();
-        var scare = go.AddComponent<JumpScare>();
-        scare.boneCamera = Bone(go, "boneCamera");
-        var c = go.AddComponent<StateController>();
-        c.eyes = Bone(go, "eyes");
-        c.cintura = Bone(go, "cintura");
-        c.cuello = Bone(go, "cuello");
-        c.remainState = St("remainState");
-        c.StPatrol = St("StPatrol");
-        c.StPose = St("StPose");
-        c.StChase = St("StChase");
-        c.StInvest = St("StInvest");
-        c.StCinema = St("StCinema");
-        c.currentState = c.StCinema;
-        c.ghostStat = Load<EnemyStats>("ai/stats/ghostStat");
-        c.easyStat = Load<EnemyStats>("ai/stats/easyStat");
-        c.normaltStat = Load<EnemyStats>("ai/stats/normaltStat");
-        c.extremetStat = Load<EnemyStats>("ai/stats/extremetStat");
-        c.GiantStats = Load<EnemyStats>("ai/stats/GiantStats");
-        c.enemyStats = c.easyStat;
-        go.AddComponent<Damage>().mState = c;
-        // Her clips call the mind's operations; they were added after the body was built.
-        go.GetComponent<Platform.Animation.Animator>()!.RebindEvents();
-        anim.animator = go.GetComponent<Platform.Animation.Animator>();
-        return c;
-    }
-
-    private static Transform Bone(GameObject root, string name)
-    {
-        var stack = new Stack<Transform>();
-        stack.Push(root.transform);
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            if (t.name == name) return t;
-            foreach (var child in t.Children) stack.Push(child);
-        }
-        throw new InvalidOperationException($"her body has no bone '{name}'");
+        // Quick on her feet, so tests need not wait out a slow start.
+        go.GetComponent<NavMeshAgent>()!.acceleration = 30f;
+        return go.GetComponent<StateController>()!;
     }
 
     public void Dispose() => Game.Dispose();
