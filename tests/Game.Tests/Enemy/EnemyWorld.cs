@@ -27,7 +27,9 @@ internal sealed class EnemyWorld : IDisposable
         Sound = World.CreateObject("SoundManager").AddComponent<SoundManager>();
         Manager = World.CreateObject("GameGestor").AddComponent<GameGestor>();
         BuildHouse();
-        World.CreateObject("NavSurface").AddComponent<NavSurface>();
+        Surface = World.CreateObject("NavSurface").AddComponent<NavSurface>();
+        // Door leaves are not floor or wall to her navigation: open, they carve; closed, she opens them.
+        Surface.layerMask = ~(1 << DoorLayer);
         Player = CreatePlayer(new Vector3(16, 0, 6));
         Body = CreateEnemy();
         Director = World.CreateObject("GestorIA").AddComponent<GestorIA>();
@@ -37,7 +39,10 @@ internal sealed class EnemyWorld : IDisposable
         Step(2);
     }
 
+    public const int DoorLayer = 16;
+
     public GameHarness Game { get; }
+    public NavSurface Surface { get; }
     public World World => Game.World;
     public Platform.Hosting.Engine Engine => Game.Engine;
     public SoundManager Sound { get; }
@@ -144,6 +149,34 @@ internal sealed class EnemyWorld : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A door leaf she can open; it swings out of the way at once.</summary>
+internal sealed class TestDoor : Behaviour, IEnemyDoor
+{
+    public int opened;
+    public TestBreakable? breakable;
+    public bool abierto { get; set; }
+    public IBreakableDoor? BreakablePart => breakable;
+
+    public void OpenDoor(bool byEnemy)
+    {
+        opened++;
+        abierto = true;
+        GetComponent<BoxCollider>()!.enabled = false;
+    }
+}
+
+/// <summary>The breakable part of a door: bursting takes the leaf away.</summary>
+internal sealed class TestBreakable : Behaviour, IBreakableDoor
+{
+    public int bursts;
+
+    public void Destrozando()
+    {
+        bursts++;
+        GetComponent<BoxCollider>()!.enabled = false;
+    }
 }
 
 /// <summary>Stands in for the mission director: counts parties and starts each one as it does.</summary>
