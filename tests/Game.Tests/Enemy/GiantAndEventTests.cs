@@ -64,7 +64,7 @@ public class GiantAndEventTests
         Assert.False(w.Body.aiActive);
         if (!bucketReady)
         {
-            // She mops for 8 s, then walks her patrol again and the stain is gone.
+            // She mops for 8 s, then goes back to her routine.
             w.StepSeconds(8.2f);
             Assert.True(w.Body.aiActive);
         }

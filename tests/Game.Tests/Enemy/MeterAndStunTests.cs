@@ -169,9 +169,12 @@ public class MeterAndStunTests
         w.StepSeconds(20f);
         Assert.True(w.Body.hasFiredOne);
         w.Director.ControllerCine(false);
+        var downAt = w.Body.transform.position;
         w.StepSeconds(1f + w.Body.realTimeStun - 0.3f);
         Assert.True(w.Body.hasFiredOne);
+        Assert.True(Vector3.Distance(downAt, w.Body.transform.position) < 0.05f, "she walked during the stun");
         w.StepSeconds(0.6f);
         Assert.False(w.Body.hasFiredOne);
+        Assert.Equal(w.Body.StPose, w.Body.currentState);
     }
 }

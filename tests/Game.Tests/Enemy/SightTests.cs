@@ -81,11 +81,19 @@ public class SightTests
         Assert.False(SeesAt(w, Her + new Vector3(-5, 0, 0)));
     }
 
-    [Fact]
-    public void A_player_a_floor_up_is_never_seen()
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(-3.5f)]
+    public void A_player_a_floor_up_or_down_is_never_seen(float storey)
     {
         using var w = Ready();
-        Assert.False(SeesAt(w, Her + new Vector3(5, 3.3f, 0)));
+        // Lift her instead of the player when the player would be below the floor.
+        if (storey < 0)
+        {
+            w.Agent.enabled = false;
+            w.Body.transform.position += new Vector3(0, -storey, 0);
+        }
+        Assert.False(SeesAt(w, Her + new Vector3(5, MathF.Max(storey, 0f), 0)));
     }
 
     [Fact]

@@ -20,7 +20,9 @@ public sealed class LookDecision : Decision
     {
         if (StateController.Difficulty == 0 || StateController.Chapter == 0) return false;
         if (StateController.Player is not { } player) return false;
-        if (MathF.Abs(player.transform.position.Y - controller.transform.position.Y) > floorGap) return false;
+        // Feet against feet: the player's body centre sits nearly a metre up and would let a
+        // player one storey below pass for one on her floor.
+        if (MathF.Abs(StateController.PlayerFeet(player).Y - controller.transform.position.Y) > floorGap) return false;
         if (controller.golpeando) return false;
         return CanSeeTarget(controller, player);
     }

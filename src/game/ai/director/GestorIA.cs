@@ -96,8 +96,14 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
         }
         if (controllerStunned)
         {
+            // The whole stun runs again; she stays down until it ends and then poses and patrols.
+            // Walking the patrol during it would leave her stunned and moving at once.
             controllerStunned = false;
+            if (agent is not null) agent.enabled = true;
+            c.currentState = c.prevState;
+            c.DetenteAgent();
             c.ReanudaStun();
+            return;
         }
         if (agent is not null)
         {
