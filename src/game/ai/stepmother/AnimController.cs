@@ -33,8 +33,6 @@ public sealed class AnimController : Behaviour
         mJump ??= GetComponent<JumpScare>();
     }
 
-    protected override void Start() => indCtrlPlay = ZelkPlayer.Instance?.GetComponent<ControlPlayer>();
-
     public void ResetAllTriggersExcept(string keep)
     {
         if (animator is null) return;
@@ -102,6 +100,8 @@ public sealed class AnimController : Behaviour
 
     public void JumpSCare()
     {
+        // The player may have been made after her, so the controller is looked up when needed.
+        if (indCtrlPlay is not { IsAlive: true }) indCtrlPlay = ZelkPlayer.Instance?.GetComponent<ControlPlayer>();
         SetBool("PlayerCrouched", indCtrlPlay is { isCrouching: true });
         NewTrigger("atacar");
     }
