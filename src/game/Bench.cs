@@ -4,8 +4,8 @@ using Platform.Audio;
 using Platform.Input;
 
 /// <summary>
-/// The headless benchmark: the game scene after a warm-up, 1,000 frames, median and 99th
-/// percentile frame cost and the bytes allocated per frame.
+/// The headless benchmark: the game scene with the player walking, turning, taking and throwing,
+/// after a warm-up; 1,000 frames, median and 99th percentile frame cost and bytes allocated per frame.
 /// </summary>
 public static class Bench
 {
@@ -13,25 +13,44 @@ public static class Bench
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
         var run = GameOptions.Parse(["--headless", "--scene", "game", "--data-dir", dataDir], out _)!;
-        var engine = GameBoot.CreateEngine(run, new ScriptedInput(), new NullAudioBackend());
+        var input = new ScriptedInput { CursorLocked = true };
+        var player = new BenchScript(input);
+        var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
         engine.Log.Echo = null;
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
-        for (var i = 0; i < 600; i++) engine.Tick(1f / 60f);
+        // Warm up with the same play as the measured frames, so first-time costs are paid here.
+        for (var i = 0; i < 1800; i++)
+        {
+            player.Step();
+            engine.Tick(1f / 60f);
+        }
 
+        var body = engine.World.FindWithTag("Player")?.transform;
+        var walked = 0f;
+        var holds = 0;
+        var wasHolding = false;
         const int frames = 1000;
         var costs = new double[frames];
+        var lastPosition = body?.position ?? default;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            player.Step();
             var t0 = Stopwatch.GetTimestamp();
             engine.Tick(1f / 60f);
             costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (body is not null) walked += (body.position - lastPosition).Length();
+            lastPosition = body?.position ?? default;
+            var holding = zelk.InteractionManagerScript.Instance?.currentHeldObject is not null;
+            if (holding && !wasHolding) holds++;
+            wasHolding = holding;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(costs);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame", costs[frames / 2], costs[(int)(frames * 0.99)], allocated / frames));
+        Console.WriteLine(string.Format(inv, "scenario: walked {0:0.0} m, took and threw {1} time(s), party {2}", walked, holds, GameGestor.Instance?.partida ?? 0));
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }

@@ -8,11 +8,11 @@ public static class GameBoot
 {
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static Engine CreateEngine(GameOptions options, IInputBackend input, IAudioBackend audio)
+    public static Engine CreateEngine(GameOptions options, IInputBackend input, IAudioBackend audio, Platform.Diagnostics.Logger? log = null)
     {
         var dataDir = options.DataDir ?? GameSetup.DefaultDataDir();
         var engine = EngineBuilder.Create(
-            new EngineOptions { AssetsRoot = AssetsRoot, DataDir = dataDir, Headless = options.Headless, Log = new Platform.Diagnostics.Logger { Echo = Console.Out } },
+            new EngineOptions { AssetsRoot = AssetsRoot, DataDir = dataDir, Headless = options.Headless, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
             input, audio, typeof(GameBoot).Assembly);
         GameSetup.Configure(engine, dataDir);
         return engine;

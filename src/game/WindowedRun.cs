@@ -1,9 +1,73 @@
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
+
 /// <summary>The windowed run: real devices, the renderer and the window loop.</summary>
 public static class WindowedRun
 {
     public static int Run(GameOptions options)
     {
-        Console.Error.WriteLine("VarsaHouse: the window is not available in this build yet; use --headless.");
-        return 2;
+        // The window library aborts the process without a display, so ask first.
+        if (!Display.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"VarsaHouse: {reason}");
+            return WindowedHost.NoDisplayExitCode;
+        }
+        var log = new Logger { Echo = Console.Out };
+        using var audio = new RaylibAudioBackend(log);
+        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        ReportStartUp(engine, log);
+        GameBoot.Start(engine, options);
+        var host = new WindowedHost(engine, new WindowedHostOptions
+        {
+            Uncapped = options.Uncapped,
+            QuitAfterFrames = options.Frames ?? 0,
+            ScreenshotPath = options.Screenshot,
+        });
+        var focus = new FocusPause(engine);
+        host.OnFocusChanged = focus.OnFocusChanged;
+        var code = host.Run(Console.Error);
+        engine.Prefs.Save();
+        return code;
+    }
+
+    /// <summary>Logs how long the player waited from launch to a menu that answers the pointer.</summary>
+    private static void ReportStartUp(Engine engine, Logger log)
+    {
+        void OnLoaded(Platform.Scene.SceneInstance scene)
+        {
+            if (scene.name != "menu") return;
+            engine.Scenes.SceneLoaded -= OnLoaded;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            var ms = (DateTime.UtcNow - started).TotalMilliseconds;
+            log.Info($"Start-up:: menu ready {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after launch.");
+        }
+        engine.Scenes.SceneLoaded += OnLoaded;
+    }
+}
+
+/// <summary>A game in the background holds still and gives the pointer back; it resumes as it was.</summary>
+public sealed class FocusPause(Engine engine)
+{
+    private bool pausedByUs;
+    private bool cursorWasLocked;
+
+    public void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            cursorWasLocked = engine.Input.CursorLocked;
+            engine.Input.CursorLocked = false;
+            if (engine.Clock.timeScale > 0)
+            {
+                engine.Clock.timeScale = 0;
+                pausedByUs = true;
+            }
+            return;
+        }
+        if (pausedByUs) engine.Clock.timeScale = 1;
+        pausedByUs = false;
+        engine.Input.CursorLocked = cursorWasLocked;
     }
 }

@@ -51,7 +51,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         var unexpected = Engine.Log.UnexpectedErrors().ToList();
-        foreach (var root in World.AllRoots().ToList()) World.DestroyImmediate(root);
+        World.DestroyAll();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
         Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected.Select(e => e.Message)));
     }

@@ -87,10 +87,14 @@ public sealed partial class GameGestor
         Engine.Input.CursorLocked = false;
     }
 
+    /// <summary>Closes the notes window. Reading froze the game and the hands, so both resume here.</summary>
     public void MenuBotonesRemove()
     {
         myMenu?.LoreWin?.SetActive(false);
         CVControlMenu(true);
+        Time.timeScale = 1;
+        Interaction?.EndCutscene(true);
+        Engine.Input.CursorLocked = !enCinematica;
     }
 
     public void ActivaVntVideo()

@@ -81,7 +81,9 @@ public sealed class AnimaSalto : Behaviour
     {
         Flow.Find<IPlayerTrackingFlow>(World)?.PierdePlayer();
         TakeCamera();
-        if (bodyTo is not null && ZelkPlayer.Instance is { } p) p.transform.SetPositionAndRotation(bodyTo.position, bodyTo.rotation);
+        // The body stays upright whatever way the anchor leans; only its heading is taken.
+        if (bodyTo is not null && ZelkPlayer.Instance is { } p)
+            p.transform.SetPositionAndRotation(bodyTo.position, MathUtil.FromEuler(0f, bodyTo.eulerAngles.Y, 0f));
         if (cameraTo is not null) Restart(TeleportAnim(cameraTo, clip));
         else Restart(PlayClip(clip));
     }

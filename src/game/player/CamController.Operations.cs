@@ -5,6 +5,9 @@ namespace zelk;
 // What other parts ask of the camera: looking at points, jump scares, docking, the car and portals.
 public sealed partial class CamController
 {
+    /// <summary>Field of view of play, degrees; views that zoom (fishing) put it back to this.</summary>
+    public const float NormalFieldOfView = 60f;
+
     /// <summary>Turns the camera to face the point, in yaw only.</summary>
     public void LookAtPosition(Vector3 focalPoint) => transform.rotation = YawTowards(transform.position, focalPoint, transform.rotation);
 
@@ -43,9 +46,10 @@ public sealed partial class CamController
         docking = false;
     }
 
-    /// <summary>The capture begins: the camera stares at its target.</summary>
+    /// <summary>The capture begins: the camera stares at its target with the normal field of view.</summary>
     public void PrePreJump()
     {
+        if (mCamera is not null) mCamera.fieldOfView = NormalFieldOfView;
         canLook = false;
         jumpscare = true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
+using Platform.Rendering;
 
 namespace zelk;
 
@@ -23,10 +24,13 @@ public sealed partial class CamController : Behaviour, ILookCameraFlow
     public Vector2 clampX, clampY;
     /// <summary>Drag limits of the driving view.</summary>
     public bool driving;
-    /// <summary>The pick-up camera, switched off during docking and some cutscenes.</summary>
+    /// <summary>
+    /// The pick-up camera, switched off during docking and some cutscenes. Any switchable component
+    /// serves: the renderer draws through one camera only, so a second camera would take the view.
+    /// </summary>
     public Behaviour? camPickup;
-    /// <summary>The look camera itself.</summary>
-    public Behaviour? mCamera;
+    /// <summary>The look camera itself; its own object's camera unless the scene says otherwise.</summary>
+    public Camera? mCamera;
     /// <summary>The car's eye anchor.</summary>
     public Transform? publicCarEyes;
     /// <summary>Jump-scare rig: two colliders and a body, put away when the look returns.</summary>
@@ -105,6 +109,7 @@ public sealed partial class CamController : Behaviour, ILookCameraFlow
             return;
         }
         instance = this;
+        mCamera ??= GetComponent<Camera>();
         var stored = Engine.Prefs.GetFloat("looksensitivity");
         sensivityValue = stored < 0.5f ? 10.5f : stored;
     }

@@ -32,7 +32,7 @@ public sealed partial class ControlPlayer : Behaviour
     /// <summary>Run speeds, m/s; only used if <see cref="isWalking"/> is ever cleared.</summary>
     public float m_RunSpeedStanding = 10f, m_RunSpeedCrouching = 2f;
     public bool isWalking = true;
-    /// <summary>Step-cycle lengths: how much of a step one metre per second of speed adds.</summary>
+    /// <summary>How strongly the chosen speed drives the step cycle, on top of the speed actually made.</summary>
     public float walkStepLengthStanding = 1f, runStepLengthStanding = 0.7f;
     public float walkStepLengthCrouching = 3.5f, runStepLengthCrouching = 3f;
     /// <summary>Step-cycle units between footsteps; also the head-bob period.</summary>

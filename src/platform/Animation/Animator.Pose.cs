@@ -112,8 +112,11 @@ public sealed partial class Animator
         {
             var b = bones[i];
             if (b is null) continue;
-            b.localRotation = restRotations[i] * pose!.GetRotation(i);
-            b.localPosition = restPositions[i] + pose.GetOffset(i);
+            // Every write re-marks the bone's whole subtree, so unchanged values are left alone.
+            var rotation = restRotations[i] * pose!.GetRotation(i);
+            var position = restPositions[i] + pose.GetOffset(i);
+            if (b.localRotation != rotation) b.localRotation = rotation;
+            if (b.localPosition != position) b.localPosition = position;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitAudioDevice();
             IsReady = Raylib.IsAudioDeviceReady();
         }

@@ -51,7 +51,6 @@ public sealed class ValueReader
 
     private static MemberInfo? FindMember(Type type, string name)
     {
-        // Only components inherit members (name, transform ...) that data must not set; a record may have its own "name".
         if (typeof(Component).IsAssignableFrom(type) && Array.IndexOf(BaseMembers, name) >= 0) return null;
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (f is not null && !f.IsInitOnly) return f;

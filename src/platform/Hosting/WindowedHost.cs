@@ -34,6 +34,11 @@ public sealed class WindowedHost
 
     public int FramesRendered { get; private set; }
 
+    private string? pendingCapture;
+
+    /// <summary>Saves the frame being drawn now (or the next one) as a PNG; window tests take pictures mid-run.</summary>
+    public void CaptureFrame(string path) => pendingCapture = path;
+
     /// <summary>Frames per second over the whole run, from the wall clock.</summary>
     public double AverageFps { get; private set; }
 
@@ -107,6 +112,11 @@ public sealed class WindowedHost
             FramesRendered++;
             var lastFrame = engine.QuitRequested || (options.QuitAfterFrames > 0 && FramesRendered >= options.QuitAfterFrames);
             if (lastFrame && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            if (pendingCapture is { } capture)
+            {
+                pendingCapture = null;
+                SaveScreenshot(capture);
+            }
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
@@ -123,11 +133,14 @@ public sealed class WindowedHost
         LastFrameStats = renderer.Stats;
     }
 
+    /// <summary>The game's icon picture, or a lamp's glow in the dark when there is none.</summary>
     private void SetIcon()
     {
         var path = options.IconPath ?? Path.Combine(engine.Options.AssetsRoot, "ui", "icon.png");
-        if (!File.Exists(path)) return;
-        var image = Raylib.LoadImage(path);
+        var image = File.Exists(path)
+            ? Raylib.LoadImage(path)
+            : Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 196, 120, 255), new Color(18, 14, 20, 255));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

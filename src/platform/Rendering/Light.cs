@@ -26,6 +26,9 @@ public sealed class Light : Behaviour
     /// <summary>How fast the flicker wanders, roughly changes per second.</summary>
     public float flickerSpeed = 9f;
 
+    /// <summary>Radius in metres of the glow a bulb or flame makes in the hazy air; 0 for none.</summary>
+    public float halo;
+
     /// <summary>Varies the flicker between lights so a row of bulbs does not pulse in step.</summary>
     public int flickerSeed = Interlocked.Increment(ref nextSeed);
 

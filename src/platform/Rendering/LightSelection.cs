@@ -17,6 +17,8 @@ public struct LightSnapshot
     public float CosOuter;
     /// <summary>Cosine inside which the spot is at full strength.</summary>
     public float CosInner;
+    /// <summary>Radius of the glow drawn round the light; 0 for none.</summary>
+    public float Halo;
     /// <summary>The room the light hangs in, or null for lights that belong to no room (outdoors, carried).</summary>
     public GameObject? Room;
 
@@ -33,6 +35,7 @@ public struct LightSnapshot
             Range = MathF.Max(light.range, 0.01f),
             CosOuter = MathF.Cos(half),
             CosInner = MathF.Cos(half * 0.7f),
+            Halo = light.type == LightType.Directional ? 0f : MathF.Max(light.halo, 0f),
             Room = light.GetComponentInParent<RenderRoom>()?.gameObject,
         };
     }

@@ -13,6 +13,8 @@ public struct RenderStats
     public int DynamicDrawn;
     public int DynamicCulled;
     public int LightsInView;
+    /// <summary>Glows drawn round lights.</summary>
+    public int Halos;
     /// <summary>Light slots summed over the colour draws: what lighting costs per pixel, roughly.</summary>
     public int LightSlots;
     /// <summary>Scene program variants compiled so far.</summary>

@@ -63,7 +63,10 @@ public sealed class ShapeRenderer : Behaviour
         set { if (isStatic_ != value) { isStatic_ = value; Changed(regroup: true); } }
     }
 
-    /// <summary>Multiplies the material's colour, alpha included.</summary>
+    /// <summary>
+    /// Multiplies the material's colour. Alpha below one fades a dynamic renderer; a static one
+    /// is blended only when its material is transparent.
+    /// </summary>
     public Vector4 tint
     {
         get => tint_;

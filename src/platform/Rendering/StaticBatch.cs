@@ -22,9 +22,6 @@ public sealed class StaticBatch
     /// <summary>The object carrying the room marker, or the scene root above the members.</summary>
     public GameObject Room { get; }
 
-    /// <summary>Whether <see cref="Room"/> is a marked room rather than a scene root.</summary>
-    public bool IsRoom => Room.GetComponent<RenderRoom>() is not null;
-
     public IReadOnlyList<ShapeRenderer> Members => members;
 
     public List<MeshChunk> Chunks { get; } = new();

@@ -179,6 +179,12 @@ public sealed class World
         Lifecycle.Compact();
     }
 
+    /// <summary>Destroys every object at once, surviving ones too: the end of a run or a test.</summary>
+    public void DestroyAll()
+    {
+        foreach (var root in AllRoots().ToList()) DestroyImmediate(root);
+    }
+
     internal void UnloadScene(SceneInstance scene)
     {
         foreach (var root in scene.roots.ToArray()) DestroyImmediate(root);

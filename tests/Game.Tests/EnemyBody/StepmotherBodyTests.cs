@@ -76,17 +76,17 @@ public class StepmotherBodyTests
         var crack = rig.Part("CrackCheek_L");
         var calmTint = skin.tint;
         var calmEye = eye.emission;
-        Assert.Equal(Vector3.Zero, skin.emission);
+        var calmGlow = skin.emission;
         Assert.False(crack.enabled, "no cracks on a calm face");
 
         rig.Parameters.SetFloat("_Transformation", 10f);
         rig.Game.Step();
 
         Assert.True(skin.tint.X < calmTint.X * 0.3f, $"the skin chars (tint {skin.tint})");
-        Assert.True(skin.emission.X > 0f);
+        Assert.True(skin.emission.X > calmGlow.X, "embers glow in the charred skin");
         Assert.True(crack.enabled);
         Assert.True(crack.emission.X > 1f, "the cracks glow");
-        Assert.True(eye.emission.X > calmEye.X * 5f, "the eyes glow");
+        Assert.True(eye.emission.X > calmEye.X * 3f && eye.emission.Z < calmEye.Z, $"the eyes burn ember red ({calmEye} to {eye.emission})");
         Assert.Equal(1f, rig.Look.burnAmount);
 
         rig.Parameters.SetFloat("_Transformation", 0f);
@@ -104,5 +104,18 @@ public class StepmotherBodyTests
         var tint = rig.Part("Wrist_L").tint.X;
         Assert.InRange(tint, 0.15f, 0.9f);
         Assert.Equal(0.5f, rig.Look.burnAmount, 3);
+    }
+}
+
+public class AnimationDataFileTests
+{
+    [Fact]
+    public void EveryShippedStateMachineLoads()
+    {
+        using var game = new GameHarness();
+        var ids = game.Engine.Assets.IdsUnder("animation").ToList();
+        Assert.Contains("animation/Stepmother", ids);
+        foreach (var id in ids)
+            Assert.NotEmpty(game.Engine.Assets.Load<AnimatorController>(id, new Platform.Data.DataContext("test"), null).states);
     }
 }

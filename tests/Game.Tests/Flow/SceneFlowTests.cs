@@ -82,6 +82,20 @@ public class SceneFlowTests
         foreach (var term in TermsUsedByScenes(g)) Assert.True(g.Engine.Localization.HasIn("Spanish", term) && g.Engine.Localization.HasIn("English", term), term);
     }
 
+    [Fact]
+    public void Every_sound_and_term_the_flow_code_names_exists()
+    {
+        using var g = new GameHarness();
+        string[] sounds = ["PuzzleOk", "PuzzOk", "error", "mixer", "Spray_Use", "Rod_IDLE", "Rod_pull", "Rod_PullOUT", "Rope Throw 1",
+            "TractorStart", "brokenWall", "vivovieisyou", "delicioustea", "electrocuted", "flowers", "jumpSC1", "momareyou", "notifyt",
+            "okliquid", "relaxiingZZZ", "tacha", "whoyouare", "groar", "footstep_wood_1", "cesped", "ppiedra4", "g1paso"];
+        Assert.All(sounds, name => Assert.True(g.Engine.Audio.HasSound(name), name));
+        string[] terms = ["SinVida", "stunmg1b", "Cutscene/note1", "Cutscene/descn1", "txloading", "notHide", "nolaunch"];
+        foreach (var lang in new[] { "English", "Spanish" })
+            Assert.All(terms, term => Assert.True(g.Engine.Localization.HasIn(lang, term), $"{lang}: {term}"));
+        Assert.Contains("{timeko}", g.Engine.Localization.Get("stunmg1b"), StringComparison.Ordinal);
+    }
+
     private static IEnumerable<string> TermsUsedByScenes(GameHarness g) =>
         g.World.FindObjectsOfType<Platform.Localization.LocalizedText>(includeInactive: true).Select(t => t.term).Where(t => t.Length > 0).Distinct();
 }

@@ -139,16 +139,17 @@ public class ActivationTests
     }
 
     [Fact]
-    public void The_light_switch_template_turns_its_bulb_on_and_off()
+    public void The_light_switch_template_turns_its_lamp_on_and_off()
     {
         using var w = new HandsWorld();
         var light = w.Prop("LightSwitch", 1f);
-        var bulb = light.transform.Find("Bulb")!.gameObject;
+        var lamp = light.transform.Find("Bulb")!.gameObject.GetComponent<Platform.Rendering.Light>()!;
         w.Settle();
+        Assert.False(lamp.isActiveAndEnabled);
         w.Use();
-        Assert.True(bulb.activeSelf);
+        Assert.True(lamp.isActiveAndEnabled);
         w.Use();
-        Assert.False(bulb.activeSelf);
+        Assert.False(lamp.isActiveAndEnabled);
         Assert.Contains("lightSwitch", w.Engine.Audio.History);
     }
 

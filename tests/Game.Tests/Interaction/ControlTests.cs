@@ -55,7 +55,7 @@ public class ControlTests
         using var w = new HandsWorld();
         w.Tap(Raylib_cs.KeyboardKey.Escape);
         w.Hands.closeMenu();
-        Assert.Equal((HandState.FREE, 1f), (w.Hands.currentState, w.Engine.Clock.timeScale));
+        Assert.Equal((HandState.FREE, 1f), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale));
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class ControlTests
         w.Prop("Cup", 1f);
         w.Settle();
         w.Tap(Raylib_cs.KeyboardKey.Escape);
-        Assert.Equal((HandState.IN_MENU, 0f, true, false), (w.Hands.currentState, w.Engine.Clock.timeScale, menu!.open, w.Body.movementEnabled));
+        Assert.Equal((HandState.IN_MENU, 0f, true, false), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu!.open, w.Body.movementEnabled));
         w.Use();
         Assert.Null(w.Hands.currentHeldObject);
         w.Tap(Raylib_cs.KeyboardKey.Escape);
-        Assert.Equal((HandState.FREE, 1f, false, true), (w.Hands.currentState, w.Engine.Clock.timeScale, menu.open, w.Body.movementEnabled));
+        Assert.Equal((HandState.FREE, 1f, false, true), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu.open, w.Body.movementEnabled));
         w.Hands.closeMenu();
-        Assert.Equal(HandState.FREE, w.Hands.currentState);
+        Assert.Equal(HandState.FREE, w.Hands.currentInteractionState);
     }
 
     [Fact]
@@ -85,11 +85,11 @@ public class ControlTests
         gm.AfterInicio();
         var controls = w.Hud.ControlsCanvas!;
         w.Hands.BeginCutscene(true);
-        Assert.Equal((HandState.SUSPENDED, true, false, true), (w.Hands.currentState, enemy.paused, controls.enabled, w.Body.playerFrozen));
+        Assert.Equal((HandState.SUSPENDED, true, false, true), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
 
         gm.finJuego = true;
         w.Hands.EndCutscene(true);
-        Assert.Equal((HandState.FREE, true, false, false), (w.Hands.currentState, enemy.paused, controls.enabled, w.Body.playerFrozen));
+        Assert.Equal((HandState.FREE, true, false, false), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
 
         gm.finJuego = false;
         w.Hands.BeginCutscene(false);
@@ -158,5 +158,22 @@ public class ControlTests
         Assert.True(MathUtil.Angle(start.transform.rotation, w.Player.transform.rotation) < 0.01f);
         Assert.Equal([false, true], w.Body.controllerSwitches);
         Assert.Same(w.Player, core.PlayerObject);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kitchen_start_moves_the_start_marker_and_the_player_there_unless_a_spot_is_being_tested(bool testIni)
+    {
+        using var w = new HandsWorld();
+        var core = ZelkCore.Instance!;
+        core.puntoIni = w.World.CreateObject("Start").AddComponent<PlayerStart>();
+        var kitchen = w.World.CreateObject("Kitchen").transform;
+        kitchen.position = new Vector3(-6, 0, 4);
+        core.posKitchen = kitchen;
+        core.testIni = testIni;
+        core.MovetoKitchen();
+        var expected = testIni ? Vector3.Zero : kitchen.position;
+        Assert.Equal((expected, expected), (core.puntoIni.transform.position, w.Player.transform.position));
     }
 }

@@ -103,7 +103,7 @@ public class GazeAndHandTests
     }
 
     [Fact]
-    public void Putting_back_places_the_held_object_on_its_matching_place_and_the_place_wins_over_the_throw()
+    public void Putting_back_places_the_held_object_on_its_matching_place()
     {
         using var w = new HandsWorld();
         var vase = w.Prop("Vase", 1f, name: "Vase");

@@ -60,6 +60,7 @@ public sealed class HandsWorld : IDisposable
         G = new GameHarness();
         G.Boot("game");
         G.RunUntilLoaded();
+        ClearStandIns(World);
         Player = World.CreateObject("Player");
         Player.tag = "Player";
         Body = Player.AddComponent<FakeBody>();
@@ -95,6 +96,13 @@ public sealed class HandsWorld : IDisposable
     public ZelkHUDData Data => Hands.GetHUDData();
     public Transform InventoryShelf => Camera.transform.GetChild(3);
     public Transform HandAnchor => Camera.transform.GetChild(0);
+
+    /// <summary>The game scene's room and camera stand in for the house; tests build their own.</summary>
+    public static void ClearStandIns(World world)
+    {
+        foreach (var name in new[] { "Level", "Room", "MainCamera" })
+            if (world.Find(name) is { } standIn) world.DestroyImmediate(standIn);
+    }
 
     public Platform.Assets.Template Template(string id) => Engine.Assets.LoadTemplate(id, new Platform.Data.DataContext("test"), null);
 

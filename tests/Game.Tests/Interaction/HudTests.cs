@@ -111,6 +111,42 @@ public class HudTests
     }
 
     [Fact]
+    public void The_store_key_hint_shows_while_an_item_could_go_into_the_inventory()
+    {
+        using var w = new HandsWorld();
+        var store = w.Hud.storeHint!;
+        w.Prop("Cup", 1f);
+        w.Prop("Key", 1f, side: 1f);
+        w.Settle();
+        Assert.False(store.IsShown);
+        w.Look(new Vector3(1, 0, 1));
+        w.G.Step(2);
+        Assert.Equal((true, w.Text("TipAlmacenarText")), (store.IsShown, store.hintText!.text));
+        Assert.Equal("F", store.keyLabel!.text);
+        w.Use();
+        Assert.True(store.IsShown);
+        w.Store();
+        Assert.False(store.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true, "TipCogerText", "TipTirarText")]
+    [InlineData(false, "TipTirarText", "")]
+    public void With_full_hands_the_use_key_offers_the_exchange_and_the_drop_key_the_throw(bool desktop, string useHint, string dropHint)
+    {
+        using var w = new HandsWorld();
+        w.Hud.dropHintFollowsHand = desktop;
+        w.Prop("Cup", 1f);
+        w.Prop("Book", 1f, side: 1f);
+        w.Settle();
+        w.Use();
+        w.Look(new Vector3(1, 0, 1));
+        w.G.Step(2);
+        var (_, _, _, hints) = Screen(w);
+        Assert.Equal((w.Text(useHint), dropHint.Length == 0 ? "" : w.Text(dropHint)), (hints[0], hints[1]));
+    }
+
+    [Fact]
     public void A_cutscene_hides_reticle_label_and_hints_at_once_and_they_return_after_it()
     {
         using var w = new HandsWorld();
@@ -166,5 +202,56 @@ public class HudTests
         Assert.Contains(hudTexts, c => c.Text == w.Text("Obj/cup"));
         Assert.Contains(hudTexts, c => c.Text == w.Text("HUD/keyUse"));
         Assert.All(hudTexts, c => Assert.True(c.FontSize >= 20f, $"'{c.Text}' is {c.FontSize} px high"));
+    }
+}
+
+public class HudVariantTests
+{
+    [Fact]
+    public void A_notification_stays_for_its_duration_then_fades_and_clears()
+    {
+        using var w = new HandsWorld();
+        var label = w.Hud.NotificationLabel!;
+        w.Hud.ShowNotification("Saved");
+        w.G.StepSeconds(2f);
+        Assert.Equal(("Saved", 1f), (label.text, label.color.W));
+        w.G.StepSeconds(4f);
+        Assert.Equal(("", 1f), (label.text, label.color.W));
+        Assert.False(w.Hud.fadingNotificationText);
+    }
+
+    [Theory]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.NULL_TYPE, false, false, null)]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.PICKUP, false, false, "pickup")]
+    [InlineData(eInteractionType.INVENTORY, eInteractionType.PICKUP, false, false, "handsFull")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.ACTIVATE, false, false, "twoHands")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.ACTIVATE, true, false, "activate")]
+    [InlineData(eInteractionType.PICKUP, eInteractionType.PUT_BACK, false, false, "putBack")]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.DOCK, false, true, null)]
+    [InlineData(eInteractionType.NULL_TYPE, eInteractionType.DOCK, false, false, "dock")]
+    public void The_icon_hud_picks_the_icon_of_what_is_aimed_at_and_what_is_held(eInteractionType held, eInteractionType aimed, bool usableWhileHolding, bool occupied, string? icon)
+    {
+        using var g = new GameHarness();
+        var hud = g.World.CreateObject("IconHud");
+        hud.SetActive(false);
+        foreach (var child in new[] { "Reticle", "InteractionIcon", "NotificationIcon" })
+            g.World.CreateObject(child, hud.transform).AddComponent<Platform.UI.UIImage>();
+        var icons = hud.AddComponent<MinimalHUD>();
+        var looks = new Dictionary<string, ReticleLook>
+        {
+            ["pickup"] = icons.interactionIconPickup, ["handsFull"] = icons.interactionIconHandsFull,
+            ["twoHands"] = icons.interactionIconActivateTwoHands, ["activate"] = icons.interactionIconActivate,
+            ["putBack"] = icons.interactionIconPutBack, ["dock"] = icons.interactionIconDock,
+        };
+        var n = 0;
+        foreach (var look in looks.Values) look.sprite = "icon" + n++;
+        hud.SetActive(true);
+        g.Step();
+        var d = icons.HUDData;
+        (d.heldType, d.lookedAtType, d.lookedAtActivateAllowedWhenHoldingObject, d.lookedAtDockOccupied) = (held, aimed, usableWhileHolding, occupied);
+        g.Step();
+        var shown = icons.InteractionIcon!;
+        Assert.Equal(icon is not null, shown.enabled);
+        if (icon is not null) Assert.Equal(looks[icon].sprite, shown.sprite);
     }
 }

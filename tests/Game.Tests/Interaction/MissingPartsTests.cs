@@ -12,6 +12,7 @@ public class MissingPartsTests
         using var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        HandsWorld.ClearStandIns(g.World);
         string[] expected =
         [
             ":: There was no InventoryManagerScript attached to 'LoneHands'. Did you change the ZelkInteractionManager prefab?",
@@ -38,6 +39,7 @@ public class MissingPartsTests
         using var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        HandsWorld.ClearStandIns(g.World);
         string[] expected =
         [
             ":: Cannot find  Interaction Manager! Is there an ECore prefab in your scene?",

@@ -81,6 +81,6 @@ public class PickupTests
         Assert.True(note.hasBeenRead);
         Assert.Equal(w.Text("Obj/noteRead"), note.interactionString);
         Assert.True(MenuHUD.Instance!.LoreWin!.activeSelf);
-        Assert.Equal(InteractionManagerScript.eInteractionState.SUSPENDED, w.Hands.currentState);
+        Assert.Equal(InteractionManagerScript.eInteractionState.SUSPENDED, w.Hands.currentInteractionState);
     }
 }

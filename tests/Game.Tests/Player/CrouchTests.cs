@@ -81,6 +81,22 @@ public class CrouchTests
     }
 
     [Fact]
+    public void Something_on_an_ignored_layer_overhead_does_not_hold_the_player_down()
+    {
+        var (w, hud) = UnderATable(0.88f);
+        using var _ = w;
+        w.World.Find("TableTop")!.layer = 2; // the IgnoreMe layer
+
+        w.Tap(KeyboardKey.C);
+        w.Hold(1.4f, KeyboardKey.W);
+        w.Tap(KeyboardKey.C);
+        w.StepSeconds(2f);
+
+        Assert.False(w.Control.isCrouching);
+        Assert.Equal("standing", hud.Picture.sprite);
+    }
+
+    [Fact]
     public void In_hold_mode_the_key_crouches_only_while_held()
     {
         using var w = new PlayerWorld();

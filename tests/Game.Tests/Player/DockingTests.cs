@@ -161,6 +161,29 @@ public class DockingTests
         Assert.Same(w.Player, ZelkPlayer.Instance);
     }
 
+    [Fact]
+    public void A_window_jump_asks_the_players_path_walk_for_its_path_when_there_is_one()
+    {
+        using var w = new PlayerWorld();
+        w.Floor(layer: 26);
+        w.Spawn(Vector3.Zero);
+        var window = w.World.CreateObject("Window").AddComponent<SaltoVentana>();
+        window.camino = "ventanaHabitacion";
+
+        window.Saltando(); // no path walk on the player yet: nothing happens
+        var walk = w.Me.gameObject.AddComponent<PathWalkRecorder>();
+        window.Saltando();
+
+        Assert.Equal(["ventanaHabitacion"], walk.paths);
+    }
+
+    private sealed class PathWalkRecorder : Behaviour, IPathWalk
+    {
+        public readonly List<string> paths = new();
+
+        public void Paseando(string camino) => paths.Add(camino);
+    }
+
     private sealed class LevelStart : Behaviour, IPlayerStartFlow
     {
         public Transform? StartPoint => transform;

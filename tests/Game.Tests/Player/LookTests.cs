@@ -159,7 +159,9 @@ public class LookTests
         w.Look.cub1 = cub1;
         w.Look.ragDoll = ragDoll;
 
+        w.Look.mCamera!.fieldOfView = 80f; // a zoomed view, as fishing leaves it
         w.Look.PrePreJump();
+        Assert.Equal(60f, w.Look.mCamera.fieldOfView);
         w.Look.CamDocking(Vector3.Zero);
         Assert.False(w.Look.docking, "a dock during a scare changes nothing");
         MoveMouse(w, new Vector2(800, 300), 0.5f);

@@ -115,6 +115,47 @@ public class MovementTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]   // landing while the level settles: the first footstep is not put off
+    [InlineData(0.7f, 0.5f)]
+    public void A_landing_puts_the_next_footstep_off_by_half_a_step_once_the_level_has_settled(float settle, float putOff)
+    {
+        using var w = new PlayerWorld();
+        w.Floor(layer: 26);
+        w.Spawn(Vector3.Zero, settleSeconds: settle);
+        if (settle > 0f)
+        {
+            w.Me.position += new Vector3(0, 0.6f, 0);
+            w.Step();
+            w.RunUntil(() => w.Body.isGrounded, "the body to land");
+            w.Step();
+        }
+        Assert.True(w.Body.isGrounded);
+        Assert.Equal(w.Control.cumulativeStepCycleCount + putOff, w.Control.nextStepInCycle);
+    }
+
+    [Fact]
+    public void Walking_bobs_the_eyes_within_their_range_and_standing_lets_them_settle()
+    {
+        using var w = new PlayerWorld();
+        w.Floor(layer: 26);
+        w.Spawn(Vector3.Zero);
+        var eyes = w.Player.Eyes!;
+        var heights = new List<float>();
+        w.Input.Press(KeyboardKey.W);
+        for (var i = 0; i < 120; i++)
+        {
+            w.Step();
+            heights.Add(eyes.localPosition.Y);
+        }
+        w.Input.Release(KeyboardKey.W);
+
+        Assert.InRange(heights.Min(), 0.7f - 0.1f, 0.69f);
+        Assert.InRange(heights.Max(), 0.71f, 0.7f + 0.1f);
+        w.StepSeconds(2f);
+        Assert.Equal(new Vector3(0, 0.7f, -0.15f), eyes.localPosition, new Vector3Tolerance(0.002f));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Pushing_diagonally_into_the_corner_walks_no_faster_than_straight(bool stick)
@@ -228,5 +269,11 @@ public class MovementTests
         w.StepSeconds(0.5f);
         Assert.True(stoppedAt > 0.3f);
         Assert.Equal(stoppedAt, w.Me.position.Z, 2);
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -63,7 +63,7 @@ internal sealed class PlayerWorld : IDisposable
     /// Creates the player standing with its feet at <paramref name="feet"/>, facing <paramref name="yaw"/>,
     /// and its camera; waits out the start-up delays and hands over the controls as a party start does.
     /// </summary>
-    public void Spawn(Vector3 feet, float yaw = 0f)
+    public void Spawn(Vector3 feet, float yaw = 0f, float settleSeconds = 0.7f)
     {
         var engine = Game.Engine;
         var body = engine.Instantiate(engine.Assets.LoadTemplate("player/Player", new DataContext("test"), null));
@@ -74,7 +74,7 @@ internal sealed class PlayerWorld : IDisposable
         Look = CamController.instance!;
         Look.Inicializa();
         Game.RunUntil(() => Control.canplay, "the player controller to start");
-        Game.StepSeconds(0.7f);
+        if (settleSeconds > 0f) Game.StepSeconds(settleSeconds);
         Control.playerFrozen = false;
         Look.transform.rotation = body.transform.rotation;
         Look.UpdateCameraToCurrentRotation();

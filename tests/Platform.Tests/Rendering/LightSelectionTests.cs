@@ -54,6 +54,30 @@ public class LightSelectionTests
     }
 
     [Fact]
+    public void RoomsTakeNoLightFromOtherRooms()
+    {
+        var engine = new Engine(new EngineOptions { Headless = true });
+        var kitchen = engine.World.CreateObject("Kitchen");
+        kitchen.AddComponent<RenderRoom>();
+        var hall = engine.World.CreateObject("Hall");
+        hall.AddComponent<RenderRoom>();
+        var stove = engine.World.CreateObject("Stove", kitchen.transform).AddComponent<Light>();
+        var bulb = engine.World.CreateObject("Bulb", hall.transform).AddComponent<Light>();
+        var lantern = engine.World.CreateObject("Lantern").AddComponent<Light>();
+        var lights = new[] { LightSnapshot.Of(stove, 0), LightSnapshot.Of(bulb, 0), LightSnapshot.Of(lantern, 0) };
+        Assert.Equal([kitchen, hall, null], lights.Select(l => l.Room));
+
+        int[] Pick(Platform.Scene.GameObject? room)
+        {
+            var chosen = new int[LightSelection.MaxPerDraw];
+            return chosen[..LightSelection.Nearest(lights, Origin, chosen, room)].Order().ToArray();
+        }
+        Assert.Equal([0, 2], Pick(kitchen));
+        Assert.Equal([1, 2], Pick(hall));
+        Assert.Equal([0, 1, 2], Pick(null));
+    }
+
+    [Fact]
     public void FlickerStaysWithinItsAmountAndVaries()
     {
         var engine = new Engine(new EngineOptions { Headless = true });

@@ -173,14 +173,14 @@ internal static class SampleScenes
         }
 
         // Light: the lamp, the fire, a candle, a failing bulb in the hall and the moon.
-        Lamp(e, t, "LampLight", LightType.Point, new(-0.35f, 1.12f, 0.25f), new(1f, 0.68f, 0.38f), 2.2f, 4.5f);
+        Lamp(e, t, "LampLight", LightType.Point, new(-0.35f, 1.12f, 0.25f), new(1f, 0.68f, 0.38f), 2.2f, 4.5f).halo = 0.8f;
         Lamp(e, t, "FireLight", LightType.Point, new(1f, 0.35f, D - 0.45f), new(1f, 0.4f, 0.12f), 2.8f, 4.5f, 0.35f * flicker);
-        Lamp(e, t, "CandleLight", LightType.Point, new(0.4f, 1.5f, D - 0.35f), new(1f, 0.72f, 0.42f), 0.6f, 2.5f, 0.2f * flicker);
-        Lamp(e, hall.transform, "HallBulb", LightType.Point, new(-1.75f, 2.5f, D + 1.5f), new(0.9f, 0.85f, 0.7f), 1.2f, 4.5f, 0.8f * flicker);
+        Lamp(e, t, "CandleLight", LightType.Point, new(0.4f, 1.5f, D - 0.35f), new(1f, 0.72f, 0.42f), 0.6f, 2.5f, 0.2f * flicker).halo = 0.25f;
+        Lamp(e, hall.transform, "HallBulb", LightType.Point, new(-1.75f, 2.5f, D + 1.5f), new(0.9f, 0.85f, 0.7f), 1.2f, 4.5f, 0.8f * flicker).halo = 0.3f;
         var moonBeam = Lamp(e, garden.transform, "MoonThroughWindow", LightType.Spot, new(5.5f, 3.6f, 0f), new(0.55f, 0.65f, 1f), 20f, 10f);
         moonBeam.spotAngle = 30f;
         moonBeam.transform.LookAt(new Vector3(1.6f, 0f, -0.3f));
-        var moon = Lamp(e, garden.transform, "Moon", LightType.Directional, Vector3.Zero, new(0.55f, 0.62f, 0.85f), 0.35f, 0f);
+        var moon = Lamp(e, garden.transform, "Moon", LightType.Directional, Vector3.Zero, new(0.55f, 0.62f, 0.85f), 1.1f, 0f);
         moon.transform.eulerAngles = new(28, -105, 0);
 
         var eye = e.World.CreateObject("Eye");

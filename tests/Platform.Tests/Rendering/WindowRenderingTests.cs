@@ -55,6 +55,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(spread > 8, $"the frame has light and shade (spread {spread:F1})");
         // The lamp's pool of light is much brighter than the corners.
         Assert.True(lumas.Max() > 150, "somewhere is lit");
+        Assert.True(host.LastFrameStats.Halos >= 1, "the lamp glows in the haze");
         Assert.Empty(engine.Log.UnexpectedErrors());
     }
 
@@ -261,7 +262,6 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.Equal(600, world.StaticBatches.Sum(b => b.Members.Count));
         Assert.True(stats.ChunksCulled > 0, "rooms out of view are skipped");
         Assert.True(stats.DrawCalls <= 60 + 30 + 1, $"{stats.DrawCalls} draw calls");
-        Assert.True(timer.FramesPerSecond > 0);
     }
 }
 

@@ -11,7 +11,7 @@ public sealed class StepmotherLook : Behaviour
 {
     // Settings: colours in display values (#rrggbb).
     public Vector4 skinColor = new(0.86f, 0.82f, 0.78f, 1f);
-    public Vector4 dressColor = new(0.07f, 0.05f, 0.08f, 1f);
+    public Vector4 dressColor = new(0.1f, 0.075f, 0.11f, 1f);
     public Vector4 hairColor = new(0.04f, 0.035f, 0.03f, 1f);
     public Vector4 eyeColor = new(0.9f, 0.88f, 0.8f, 1f);
     public Vector4 socketColor = new(0.16f, 0.09f, 0.09f, 1f);
@@ -20,16 +20,18 @@ public sealed class StepmotherLook : Behaviour
     public Vector4 shoeColor = new(0.03f, 0.03f, 0.03f, 1f);
     public Vector4 porcelainColor = new(0.9f, 0.88f, 0.84f, 1f);
     public Vector4 woodColor = new(0.35f, 0.22f, 0.12f, 1f);
-    public Vector4 clothColor = new(0.55f, 0.53f, 0.47f, 1f);
+    public Vector4 clothColor = new(0.38f, 0.36f, 0.31f, 1f);
     /// <summary>Her skin fully burnt.</summary>
     public Vector4 charredColor = new(0.09f, 0.06f, 0.05f, 1f);
     /// <summary>The glow of the cracks at full burn, RGB (above 1 blooms).</summary>
     public Vector3 crackGlow = new(2.2f, 0.6f, 0.1f);
+    /// <summary>A faint light of her own in the pale skin, so her face and hands read as pale shapes across a dark room.</summary>
+    public Vector3 skinGlowCalm = new(0.05f, 0.048f, 0.045f);
     /// <summary>Embers in the charred skin itself at full burn.</summary>
     public Vector3 skinGlow = new(0.18f, 0.04f, 0f);
     /// <summary>The eyes' own light when she is calm: just enough to catch in the dark.</summary>
-    public Vector3 eyeGlowCalm = new(0.18f, 0.17f, 0.14f);
-    public Vector3 eyeGlowBurnt = new(2.6f, 0.7f, 0.08f);
+    public Vector3 eyeGlowCalm = new(0.55f, 0.52f, 0.45f);
+    public Vector3 eyeGlowBurnt = new(2.2f, 0.45f, 0.03f);
     /// <summary>The material parameter that carries her burn.</summary>
     public string burnParameter = "_Transformation";
     /// <summary>Value of the burn parameter at which she is fully charred; the parameter is clamped there.</summary>
@@ -76,7 +78,7 @@ public sealed class StepmotherLook : Behaviour
         burn = amount;
         var charred = new Vector4(Ratio(charredColor.X, skinColor.X), Ratio(charredColor.Y, skinColor.Y), Ratio(charredColor.Z, skinColor.Z), 1f);
         var tint = Vector4.Lerp(Vector4.One, charred, PoseMath.Smooth(0f, 0.8f, amount));
-        var glow = skinGlow * amount * amount;
+        var glow = Vector3.Lerp(skinGlowCalm, skinGlow, PoseMath.Smooth(0f, 0.5f, amount));
         foreach (var r in skin)
         {
             r.tint = tint;
@@ -100,7 +102,7 @@ public sealed class StepmotherLook : Behaviour
     private Material MaterialFor(BodyMaterial kind) => kind switch
     {
         BodyMaterial.Skin => new Material { name = "Stepmother skin", color = skinColor, pattern = SurfacePattern.Skin, shininess = 0.35f },
-        BodyMaterial.Dress => new Material { name = "Stepmother dress", color = dressColor, pattern = SurfacePattern.Fabric, shininess = 0.1f },
+        BodyMaterial.Dress => new Material { name = "Stepmother dress", color = dressColor, pattern = SurfacePattern.Fabric, shininess = 0.35f },
         BodyMaterial.Hair => new Material { name = "Stepmother hair", color = hairColor, pattern = SurfacePattern.Fabric, patternScale = 0.3f, shininess = 0.5f },
         BodyMaterial.Eye => new Material { name = "Stepmother eyes", color = eyeColor, shininess = 0.95f },
         BodyMaterial.Socket => new Material { name = "Stepmother sockets", color = socketColor, pattern = SurfacePattern.Skin, shininess = 0.2f },

@@ -48,8 +48,8 @@ public sealed partial class StepmotherPoses
         var sip = Bump(p.Phase, 0.5f, 0.3f);
         pose.Rotate(ArmL, -25f, 0f, -4f);
         pose.Rotate(ForearmL, -70f, -20f);
-        pose.Rotate(ArmR, -30f - (25f * sip), 0f, 10f);
-        pose.Rotate(ForearmR, -80f - (45f * sip), 25f);
+        pose.Rotate(ArmR, -30f - (20f * sip), 0f, -5f - (15f * sip));
+        pose.Rotate(ForearmR, -85f - (40f * sip));
         pose.Rotate(HandR, -10f * sip);
         Listening(pose, 6f * (1f - sip), 10f - (18f * sip));
     }
@@ -60,13 +60,15 @@ public sealed partial class StepmotherPoses
         var breath = MathF.Sin(p.Angle);
         pose.Rotate(Spine, -12f);
         pose.Rotate(Chest, -4f + (2f * breath));
-        pose.Rotate(Neck, 18f);
-        pose.Rotate(Head, 22f + breath, 0f, 24f);
-        pose.Rotate(ArmL, -18f, 0f, -14f);
-        pose.Rotate(ArmR, -12f, 0f, 20f);
-        pose.Rotate(ForearmL, -45f);
-        pose.Rotate(ForearmR, -20f);
+        // Slumped: the chin on her chest, the head fallen to one shoulder, hands loose in her lap.
+        pose.Rotate(Neck, 28f);
+        pose.Rotate(Head, 32f + breath, 0f, 30f);
+        pose.Rotate(ArmL, -22f, 0f, -6f);
+        pose.Rotate(ArmR, -22f, 0f, 6f);
+        pose.Rotate(ForearmL, -50f, 15f);
+        pose.Rotate(ForearmR, -45f, -15f);
         pose.Rotate(HandR, 25f);
+        pose.Rotate(HandL, 20f);
     }
 
     private static void Talk(in PoseInput p, PoseBuffer pose)

@@ -140,10 +140,11 @@ public sealed partial class StepmotherPoses
         pose.Rotate(Chest, (15f * fold) - (8f * rise), 15f * jerk, -10f * jerk);
         pose.Rotate(Head, (20f * fold) - (38f * rise) + (12f * jerk), 20f * jerk, 10f * jerk);
         pose.Rotate(Jaw, (30f * rise) + (20f * thrash));
-        pose.Rotate(ArmL, (-60f * fold) - (30f * rise) + (25f * jerk), 0f, (20f * fold) - (75f * rise));
-        pose.Rotate(ArmR, (-60f * fold) - (30f * rise) - (25f * jerk), 0f, (-20f * fold) + (75f * rise));
-        pose.Rotate(ForearmL, (-70f * fold) - (10f * rise));
-        pose.Rotate(ForearmR, (-70f * fold) - (10f * rise));
+        // Risen, the arms go up and out like a flame, bent at the elbow, hands clawed.
+        pose.Rotate(ArmL, (-60f * fold) - (70f * rise) + (25f * jerk), 0f, (20f * fold) - (55f * rise));
+        pose.Rotate(ArmR, (-60f * fold) - (70f * rise) - (25f * jerk), 0f, (-20f * fold) + (55f * rise));
+        pose.Rotate(ForearmL, (-70f * fold) - (45f * rise), 0f, 20f * rise);
+        pose.Rotate(ForearmR, (-70f * fold) - (45f * rise), 0f, -20f * rise);
         pose.Rotate(HandL, -50f * Math.Max(thrash, rise));
         pose.Rotate(HandR, -50f * Math.Max(thrash, rise));
         pose.Rotate(Hair, (50f * fold) - (20f * rise));

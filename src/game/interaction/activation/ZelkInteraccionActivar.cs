@@ -100,15 +100,16 @@ public class ZelkInteraccionActivar : BaseInteraccion
         switch (eventFireType)
         {
             case GenericEvent.eEventFireType.TOGGLE:
+                // A side without handlers does nothing audible, like the other fire types.
                 if (toggleOn)
                 {
                     doToggleOff();
-                    SonidoAt(cierraSound);
+                    if (GenericEvent.HasHandlers(DeactivationEvent)) SonidoAt(cierraSound);
                 }
                 else
                 {
                     doToggleOn();
-                    SonidoAt(abreSound);
+                    if (GenericEvent.HasHandlers(ActivationEvent)) SonidoAt(abreSound);
                 }
                 break;
             case GenericEvent.eEventFireType.EVERYTIME:

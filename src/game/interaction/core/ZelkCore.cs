@@ -7,7 +7,7 @@ namespace zelk;
 /// input, HUD, player and camera, the hands with the inventory, then the missions) and puts the
 /// player back at the start point when a party begins.
 /// </summary>
-public sealed partial class ZelkCore : Behaviour, ILevelFlow
+public sealed partial class ZelkCore : Behaviour, ILevelFlow, IPlayerStartFlow
 {
     private static ZelkCore? instance;
 
@@ -15,6 +15,8 @@ public sealed partial class ZelkCore : Behaviour, ILevelFlow
 
     // Templates (scene values); a missing one is skipped, so a scene can hold the object itself.
     public Template? MenuPausa, inputManagerPrefab, InGameHud, ThePlayer, InteractionPrefab;
+    /// <summary>The look camera's template, for scenes that do not hold the camera themselves.</summary>
+    public Template? TheCamera;
 
     // References (scene values).
     /// <summary>The look camera; found in the world once the player exists when unset.</summary>
@@ -55,6 +57,7 @@ public sealed partial class ZelkCore : Behaviour, ILevelFlow
         ZelkHud.Instance?.initialize();
         // The camera finds the player when it is set up, so the player comes first.
         if (ThePlayer is not null && PlayerObject is null) Create(ThePlayer);
+        if (TheCamera is not null && Camera is null) TheCamCtlr = Engine.Instantiate(TheCamera);
         Camera?.Inicializa();
         if (InteractionPrefab is not null && InteractionManagerScript.Instance is null) Create(InteractionPrefab);
         InteractionManagerScript.Instance?.initialize();
@@ -63,8 +66,12 @@ public sealed partial class ZelkCore : Behaviour, ILevelFlow
 
     private void Create(Template template) => Engine.Instantiate(template);
 
-    private IPlayerBodyLink? Body => Flow.Find<IPlayerBodyLink>(World);
+    private IPlayerBodyLink? Body => PlayerLinks.FindBody(World);
 
     private ILookCameraLink? Camera =>
-        TheCamCtlr?.GetComponent<ILookCameraLink>() ?? Flow.Find<ILookCameraLink>(World);
+        TheCamCtlr?.GetComponent<ILookCameraLink>()
+        ?? (TheCamCtlr?.GetComponent<CamController>() is { } own ? new CamControllerLink(own) : PlayerLinks.FindCamera(World));
+
+    /// <summary>Where the player stands before its first frame.</summary>
+    public Transform? StartPoint => puntoIni?.Anchor;
 }

@@ -14,6 +14,8 @@ public sealed partial class DefaultHUD
         else unhideAllUI();
         ShowContent(d);
         setDockHint(d.dockedRightNow ? d.currentUndockHint : "");
+        ShowStoreHint(d);
+        if (dropHintFollowsHand) ShowDropHint(d);
         veoGanzua = d.cerradura;
     }
 
@@ -115,7 +117,7 @@ public sealed partial class DefaultHUD
     private void PlaceHint(string hint, int number, bool after)
     {
         if (number != Keep && !after) interaccionNumero = number;
-        setMouseHints("", hint, "");
+        setMouseHints("", UseKeyText(hint), "");
         if (number != Keep && after) interaccionNumero = number;
     }
 
@@ -147,6 +149,37 @@ public sealed partial class DefaultHUD
         }
     }
 
+    /// <summary>
+    /// With a drop key of its own the use key never throws: with full hands it takes the aimed
+    /// object in exchange, and otherwise there is nothing for it to do.
+    /// </summary>
+    private string UseKeyText(string hint)
+    {
+        if (!dropHintFollowsHand || !ReferenceEquals(hint, TipTirarText)) return hint;
+        return myHUDData.lookedAtType is eInteractionType.PICKUP or eInteractionType.INVENTORY ? TipCogerText : "";
+    }
+
+    private void ShowDropHint(ZelkHUDData d)
+    {
+        if (dropitemHint is null) return;
+        var hidden = d.dockTransitionHappeningRightNow || manuallyHidingInterface || !HUDEnabled;
+        dropitemHint.setHintVisibility(!hidden);
+        var text = d.heldType == eInteractionType.NULL_TYPE ? ""
+            : d.lookedAtType == eInteractionType.PUT_BACK ? TipDevolverText : TipTirarText;
+        dropitemHint.setHint(controlHintUIEnabled ? text : "");
+    }
+
+    /// <summary>The keyboard has a key of its own for the inventory, so it gets a hint of its own.</summary>
+    private void ShowStoreHint(ZelkHUDData d)
+    {
+        if (storeHint is null) return;
+        var storable = d.heldType == eInteractionType.INVENTORY
+            || (d.lookedAtType == eInteractionType.INVENTORY && d.lookedAtInventoryPickupPermitted);
+        var hidden = d.dockTransitionHappeningRightNow || manuallyHidingInterface || !HUDEnabled;
+        storeHint.setHintVisibility(!hidden);
+        storeHint.setHint(controlHintUIEnabled && storable ? TipAlmacenarText : "");
+    }
+
     public void setDockHint(string text) => unDockHint?.setHint(controlHintUIEnabled ? text : "");
 
     public void hideAllUI()
@@ -154,6 +187,7 @@ public sealed partial class DefaultHUD
         interactHint?.setHintVisibility(false);
         dropitemHint?.setHintVisibility(false);
         unDockHint?.setHintVisibility(false);
+        storeHint?.setHintVisibility(false);
         HideReticleAndInteractionLabel();
     }
 

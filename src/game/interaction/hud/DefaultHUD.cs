@@ -15,6 +15,13 @@ public sealed partial class DefaultHUD : ZelkHud
     /// <summary>Reticle looks: nothing aimed, usable, not usable now.</summary>
     public ReticleLook inactiveReticle = new(), activeReticle = new(), unavailableReticle = new();
     public UIHint? interactHint, dropitemHint, unDockHint;
+    /// <summary>
+    /// Desktop layout: the drop key's hint shows whenever something is held (the key always throws or
+    /// puts back) and never with empty hands. Off, the hint follows the touch layout table alone.
+    /// </summary>
+    public bool dropHintFollowsHand = true;
+    /// <summary>The store key's hint (desktop): shown while an item could go into the inventory.</summary>
+    public UIHint? storeHint;
     /// <summary>Shown instead of the interaction label for right-to-left languages.</summary>
     public UIText? arabText;
     public UIButton? crouch;
@@ -118,8 +125,24 @@ public sealed partial class DefaultHUD : ZelkHud
         FadeNotification(dt);
     }
 
+    /// <summary>Shows a line on the notification label; it stays for <see cref="notificationDuration"/>, then fades.</summary>
+    public void ShowNotification(string text)
+    {
+        if (!notificationUIEnabled || notificationLabel is null) return;
+        notificationLabel.text = text;
+        notificationLabel.color = defaultNotificationColor;
+        notificationCounter = notificationDuration;
+        fadingNotificationText = false;
+    }
+
     private void FadeNotification(float dt)
     {
+        if (notificationCounter > 0)
+        {
+            notificationCounter -= dt;
+            if (notificationCounter <= 0) fadingNotificationText = true;
+            return;
+        }
         if (!fadingNotificationText || notificationLabel is null) return;
         notificationLabel.color = Vector4.Lerp(notificationLabel.color, notificationFadeColor, Math.Clamp(0.8f * dt, 0f, 1f));
         if (notificationLabel.color.W > 0.1f) return;

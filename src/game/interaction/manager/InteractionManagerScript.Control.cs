@@ -7,7 +7,7 @@ public sealed partial class InteractionManagerScript
 {
     public void setInteractionState(eInteractionState state)
     {
-        currentInteractionState = state;
+        interactionState = state;
         ZelkHud.Instance?.InteractionStateChangeTo(state);
     }
 
@@ -23,7 +23,7 @@ public sealed partial class InteractionManagerScript
 
     public void closeMenu()
     {
-        if (currentInteractionState != eInteractionState.IN_MENU || myMenu is null) return;
+        if (interactionState != eInteractionState.IN_MENU || myMenu is null) return;
         myMenu.deactivateMenu();
         enableMovement();
         Time.timeScale = 1;
@@ -79,7 +79,7 @@ public sealed partial class InteractionManagerScript
 
     public void resetPlayerOnReturnToMainMenu() => Body?.resetPlayerForMainMenu();
 
-    private IPlayerBodyLink? Body => playerBody is Component { IsAlive: false } ? null : playerBody ??= Flow.Find<IPlayerBodyLink>(World);
+    private IPlayerBodyLink? Body => PlayerLinks.Alive(playerBody) ? playerBody : playerBody = PlayerLinks.FindBody(World);
 
     private void SetMovement(bool on)
     {

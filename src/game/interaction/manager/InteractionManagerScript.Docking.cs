@@ -68,7 +68,7 @@ public sealed partial class InteractionManagerScript
 
     public void FreePlayerLookFromCurrentViewRestrictions() { }
 
-    private ILookCameraLink? Camera => lookCamera is Component { IsAlive: false } ? null : lookCamera ??= Flow.Find<ILookCameraLink>(World);
+    private ILookCameraLink? Camera => PlayerLinks.Alive(lookCamera) ? lookCamera : lookCamera = PlayerLinks.FindCamera(World);
 
     private void DockTransitionStep()
     {

@@ -56,7 +56,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     private CharacterController? playerCollider;
 
     // Runtime state.
-    private eInteractionState currentInteractionState = eInteractionState.SUSPENDED;
+    private eInteractionState interactionState = eInteractionState.SUSPENDED;
     private BaseInteraccion? currentInteractable;
     private InteractablePickupScript? heldPickup;
     private IPutBackPlace? currentPutback;
@@ -70,7 +70,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     public bool examiningObject, cameraZoomedIn;
     public bool initialized, canUpdate;
 
-    public eInteractionState currentState => currentInteractionState;
+    public eInteractionState currentInteractionState => interactionState;
     public GameObject? currentInteractableObject => currentInteractable?.gameObject;
     public GameObject? currentHeldObject { get; private set; }
     public GameObject? currentPutbackObject => (currentPutback as Component)?.gameObject;
@@ -111,8 +111,8 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         myHUD = ZelkHud.Instance;
         if (myHUD is null) LogError(":: Cannot find instance of HUD!");
         myHUDData = new ZelkHUDData();
-        playerBody = Flow.Find<IPlayerBodyLink>(World);
-        lookCamera = Flow.Find<ILookCameraLink>(World);
+        playerBody = PlayerLinks.FindBody(World);
+        lookCamera = PlayerLinks.FindCamera(World);
         thePlayer ??= playerBody?.PlayerObject ?? World.FindWithTag("Player");
         if (thePlayer is null) LogError(":: Player could not be found!");
         playerCollider = thePlayer?.GetComponentInChildren<CharacterController>();
@@ -123,6 +123,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         if (myMenu is null) LogWarning(":: There is no Menu present in your scene. This will mean openMenu() and closeMenu() won't function as expected but the game will still run.");
         rememberStartingMouseSensitivity();
         refreshAlternateMouseSensitivities();
+        if (viewCamera?.gameObject.GetComponent<Platform.Rendering.Camera>() is { } lens) unZoomedFOV = lens.fieldOfView;
     }
 
     private void TakeAnchors(Transform? rig)
@@ -140,7 +141,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     protected override void Update()
     {
         if (!canUpdate) return;
-        switch (currentInteractionState)
+        switch (interactionState)
         {
             case eInteractionState.IN_MENU:
                 if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();

@@ -56,6 +56,8 @@ public sealed partial class NavMeshAgent
         if (at is null && boundGeneration == system.MeshGeneration && failedPlacementVersion == transform.Version) return false;
 
         boundGeneration = system.MeshGeneration;
+        // A fresh bake should not make her forget where she was going.
+        if (agent is not null && (agent.HasPath || agent.PathPending)) pendingDestination ??= agent.Destination;
         var feet = (at ?? transform.position) - (Vector3.UnitY * baseOffset);
         var placed = new NavAgent(system.Mesh, feet);
         if (!placed.IsOnNavMesh)

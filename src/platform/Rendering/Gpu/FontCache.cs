@@ -108,7 +108,8 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var i = GlyphIndex(codepoint);
         var adv = font.Glyphs[i].AdvanceX;
-        return (adv != 0 ? adv : font.Recs[i].Width) * fontSize / font.BaseSize;
+        // The built-in font gives no advances: letters sit a pixel apart at its own size.
+        return (adv != 0 ? adv : font.Recs[i].Width + 1f) * fontSize / font.BaseSize;
     }
 
     public void Dispose()

@@ -28,52 +28,27 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public Bounds Bounds;
         public float Distance;
-        /// <summary>The room marker a batch belongs to, or null (dynamic renderers, batches outside rooms).</summary>
+        /// <summary>The room the draw belongs to, or null outside any room.</summary>
         public GameObject? Room;
+        /// <summary>Whether the moon reaches it.</summary>
+        public bool Moonlit;
     }
 
     // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private sealed class GpuBatch : IDisposable
-    {
-        public readonly List<GpuMesh> Meshes = new();
-        public int Revision = -1;
-
-        public void Upload(StaticBatch batch)
-        {
-            Dispose();
-            foreach (var chunk in batch.Chunks)
-                if (chunk.Indices.Count > 0) Meshes.Add(GpuMesh.Upload(chunk));
-            Revision = batch.Revision;
-        }
-
-        public void Dispose()
-        {
-            foreach (var m in Meshes) m.Dispose();
-            Meshes.Clear();
-        }
-    }
-
     private readonly SceneShaderCache shaders = new();
     private readonly DepthShader depth = new();
-    private readonly SkyShader sky = new();
+    private readonly SkyPainter sky = new();
     private readonly MeshCache meshes = new();
-    private readonly Dictionary<StaticBatch, GpuBatch> gpuBatches = new();
+    private readonly GpuBatchSet gpuBatches = new();
+    private readonly FrameLights lights = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly Vector4[] drawPos = new Vector4[LightSelection.MaxPerDraw];
-    private readonly Vector4[] drawColor = new Vector4[LightSelection.MaxPerDraw];
-    private readonly Vector4[] drawSpot = new Vector4[LightSelection.MaxPerDraw];
-    private readonly int[] chosen = new int[LightSelection.MaxPerDraw];
     private readonly DebugLinePainter debugLines = new();
+    private readonly HaloPainter halos = new();
     private readonly uint emptyVao = Rlgl.LoadVertexArray();
-    private LightSnapshot[] lights = new LightSnapshot[32];
-    private Vector4[] lightPos = new Vector4[32];
-    private Vector4[] lightColor = new Vector4[32];
-    private Vector4[] lightSpot = new Vector4[32];
-    private int lightCount;
     private Vector3 cameraPos;
     private RenderStats stats;
     private int frame;
@@ -101,7 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         stats = default;
         var world = RenderWorld.Of(engine);
         var settings = RenderSettings.Of(engine);
-        SyncBatches(world);
+        gpuBatches.Sync(world);
         var cam = world.ActiveCamera;
         if (cam is null)
         {
@@ -115,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         var viewProj = view * proj;
         var frustum = new Frustum(viewProj);
         cameraPos = cam.transform.position;
-        SnapshotLights(world, engine.Clock.time, frustum);
+        stats.LightsInView = lights.Capture(world, engine.Clock.time, frustum);
         Collect(world, frustum);
         CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
@@ -129,9 +104,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
 
-        var moon = LightSelection.Strongest(lights.AsSpan(0, lightCount));
-        var moonDir = moon >= 0 ? Vector3.Normalize(lights[moon].Direction) : -Vector3.UnitY;
-        var moonColor = moon >= 0 ? ColorSpace.ToLinear(lights[moon].Color) * lights[moon].Intensity : Vector3.Zero;
+        var all = lights.All;
+        var moon = LightSelection.Strongest(all);
+        var moonDir = moon >= 0 ? Vector3.Normalize(all[moon].Direction) : -Vector3.UnitY;
+        var moonColor = moon >= 0 ? ColorSpace.ToLinear(all[moon].Color) * all[moon].Intensity : Vector3.Zero;
         var fog = new Vector4(ColorSpace.ToLinear(settings.fogColor), settings.fog ? MathF.Max(settings.fogDensity, 0f) : 0f);
         var screenInfo = new Vector4(screen.X, screen.Y, engine.Clock.unscaledTime, settings.filmGrain);
         frame++;
@@ -161,25 +137,12 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
 
         // The sky fills only what no surface covered.
-        Rlgl.DisableBackfaceCulling();
-        sky.Use();
-        var rotationOnly = view;
-        rotationOnly.Translation = Vector3.Zero;
-        Matrix4x4.Invert(rotationOnly * proj * DepthToGl, out var invViewProj);
-        ShaderProgram.Set(sky.InvViewProj, invViewProj);
-        ShaderProgram.Set(sky.Zenith, ColorSpace.ToLinear(new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z)));
-        ShaderProgram.Set(sky.Horizon, ColorSpace.ToLinear(settings.horizonColor));
-        ShaderProgram.Set(sky.MoonDir, moonDir);
-        ShaderProgram.Set(sky.MoonColor, moonColor);
-        ShaderProgram.Set(sky.Fog, fog);
-        ShaderProgram.Set(sky.Exposure, settings.exposure);
-        ShaderProgram.Set(sky.Screen, screenInfo);
-        ShaderProgram.Set(sky.Vignette, settings.vignette);
-        Rlgl.EnableVertexArray(emptyVao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
+        var zenith = new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z);
+        sky.Draw(view, proj * DepthToGl, zenith, settings, moonDir, moonColor, fog, screenInfo, emptyVao);
         stats.DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
+
+        stats.Halos = halos.Draw(lights.All, frustum, view, frameUniforms.ViewProj, cameraPos, frameUniforms.Air, frameUniforms.AirSquared, emptyVao);
+        if (stats.Halos > 0) stats.DrawCalls++;
 
         if (transparent.Count > 0)
         {
@@ -202,65 +165,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in gpuBatches.Values) g.Dispose();
-        gpuBatches.Clear();
+        gpuBatches.Dispose();
         meshes.Dispose();
         shaders.Dispose();
         depth.Dispose();
+        halos.Dispose();
         sky.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
-    }
-
-    private void SyncBatches(RenderWorld world)
-    {
-        world.PrepareFrame();
-        var retired = world.RetiredBatches;
-        for (var i = 0; i < retired.Count; i++)
-            if (gpuBatches.Remove(retired[i], out var gone)) gone.Dispose();
-        var batches = world.StaticBatches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!gpuBatches.TryGetValue(b, out var g))
-            {
-                g = new GpuBatch();
-                gpuBatches[b] = g;
-            }
-            if (g.Revision != b.Revision) g.Upload(b);
-        }
-    }
-
-    private void SnapshotLights(RenderWorld world, float time, Frustum frustum)
-    {
-        var all = world.Lights;
-        if (lights.Length < all.Count)
-        {
-            var size = Math.Max(all.Count, lights.Length * 2);
-            Array.Resize(ref lights, size);
-            Array.Resize(ref lightPos, size);
-            Array.Resize(ref lightColor, size);
-            Array.Resize(ref lightSpot, size);
-        }
-        lightCount = 0;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var light = all[i];
-            if (!light.isActiveAndEnabled) continue;
-            var s = LightSnapshot.Of(light, time);
-            if (s.Intensity <= 0f) continue;
-            var n = lightCount++;
-            lights[n] = s;
-            var spot = s.Type == LightType.Spot;
-            lightPos[n] = new Vector4(s.Position, 1f / (s.Range * s.Range));
-            // The cone is a straight ramp between its edge and its full-strength core; a point
-            // light is a spot whose ramp is flat at full strength.
-            var coneScale = spot ? 1f / MathF.Max(s.CosInner - s.CosOuter, 1e-4f) : 0f;
-            var coneBias = spot ? -s.CosOuter * coneScale : 1f;
-            lightColor[n] = new Vector4(ColorSpace.ToLinear(s.Color) * s.Intensity, coneBias);
-            lightSpot[n] = new Vector4(Vector3.Normalize(s.Direction), coneScale);
-            if (s.Type != LightType.Directional && frustum.Intersects(new Bounds(s.Position - new Vector3(s.Range), s.Position + new Vector3(s.Range))))
-                stats.LightsInView++;
-        }
     }
 
     private void Collect(RenderWorld world, Frustum frustum)
@@ -271,12 +182,12 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            var g = gpuBatches[b];
-            foreach (var mesh in g.Meshes)
+            var room = b.Room.GetComponent<RenderRoom>();
+            foreach (var mesh in gpuBatches.MeshesOf(b))
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
-                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = b.IsRoom ? b.Room : null });
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = room?.gameObject, Moonlit = room is not { indoors: true } });
             }
         }
         var dynamic = world.DynamicRenderers;
@@ -288,9 +199,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) { stats.DynamicCulled++; continue; }
             var list = meshes.For(r, out var scale);
             var model = Matrix4x4.CreateScale(scale) * r.transform.localToWorldMatrix;
+            var room = r.GetComponentInParent<RenderRoom>();
             stats.DynamicDrawn++;
             foreach (var mesh in list)
-                Add(new DrawItem { Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds) });
+                Add(new DrawItem
+                {
+                    Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds),
+                    Room = room?.gameObject, Moonlit = room is not { indoors: true },
+                });
         }
     }
 
@@ -317,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOne(in DrawItem item)
     {
         var m = item.Material;
-        var count = LightSelection.Nearest(lights.AsSpan(0, lightCount), item.Bounds, chosen, item.Room);
+        var count = lights.CountFor(item.Bounds, item.Room);
         var shader = shaders.For(m.pattern, count);
         if (shader != current)
         {
@@ -338,8 +254,9 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.Color, color);
         ShaderProgram.Set(shader.Emission, emission);
         ShaderProgram.Set(shader.Glow, glow);
-        ShaderProgram.Set(shader.Spec, Highlight(m.shininess));
+        ShaderProgram.Set(shader.Highlight, Highlight(m.shininess));
         ShaderProgram.Set(shader.PatternScale, m.patternScale);
+        ShaderProgram.Set(shader.MoonColor, item.Moonlit ? frameUniforms.MoonColor : Vector3.Zero);
 
         var mirrored = false;
         if (item.Renderer is { } r)
@@ -363,17 +280,10 @@ internal sealed class SceneRenderer : IDisposable
 
         if (shader.Lights > 0)
         {
-            for (var i = 0; i < shader.Lights; i++)
-            {
-                // Slots past the chosen lights stay black, so a variant with room to spare adds nothing.
-                var used = i < count;
-                drawPos[i] = used ? lightPos[chosen[i]] : new Vector4(0, 0, 0, 1);
-                drawColor[i] = used ? lightColor[chosen[i]] : Vector4.Zero;
-                drawSpot[i] = used ? lightSpot[chosen[i]] : Vector4.Zero;
-            }
-            ShaderProgram.Set(shader.LightPos, drawPos.AsSpan(0, shader.Lights));
-            ShaderProgram.Set(shader.LightColor, drawColor.AsSpan(0, shader.Lights));
-            ShaderProgram.Set(shader.LightSpot, drawSpot.AsSpan(0, shader.Lights));
+            lights.Choose(count, shader.Lights);
+            ShaderProgram.Set(shader.LightPos, lights.Positions(shader.Lights));
+            ShaderProgram.Set(shader.LightColor, lights.Colors(shader.Lights));
+            ShaderProgram.Set(shader.LightSpot, lights.Spots(shader.Lights));
         }
 
         if (mirrored) Rlgl.SetCullFace(CullBack);
@@ -413,7 +323,6 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.CameraPos, cameraPos);
         ShaderProgram.Set(shader.Ambient, f.Ambient);
         ShaderProgram.Set(shader.MoonDir, f.MoonDir);
-        ShaderProgram.Set(shader.MoonColor, f.MoonColor);
         ShaderProgram.Set(shader.Air, f.Air);
         ShaderProgram.Set(shader.AirSquared, f.AirSquared);
         ShaderProgram.Set(shader.Exposure, f.Exposure);

@@ -79,7 +79,7 @@ internal sealed class SceneShader : ShaderProgram
         PatternSpace = Location("u_patternSpace");
         Color = Location("u_color");
         Emission = Location("u_emission");
-        Spec = Location("u_spec");
+        Highlight = Location("u_highlight");
         PatternScale = Location("u_patternScale");
         Glow = Location("u_glow");
         CameraPos = Location("u_cameraPos");
@@ -108,7 +108,7 @@ internal sealed class SceneShader : ShaderProgram
     public int PatternSpace { get; }
     public int Color { get; }
     public int Emission { get; }
-    public int Spec { get; }
+    public int Highlight { get; }
     public int PatternScale { get; }
     public int Glow { get; }
     public int CameraPos { get; }
@@ -163,4 +163,25 @@ internal sealed class SkyShader : ShaderProgram
     public int Exposure { get; }
     public int Screen { get; }
     public int Vignette { get; }
+}
+
+/// <summary>The glow round lamps and flames, added over the lit scene.</summary>
+internal sealed class HaloShader : ShaderProgram
+{
+    public HaloShader() : base(ShaderSources.HaloVertex, ShaderSources.HaloFragment, "halo")
+    {
+        ViewProj = Location("u_viewProj");
+        CameraPos = Location("u_cameraPos");
+        Right = Location("u_right");
+        Up = Location("u_up");
+        Halo = Location("u_halo");
+        HaloColor = Location("u_haloColor");
+    }
+
+    public int ViewProj { get; }
+    public int CameraPos { get; }
+    public int Right { get; }
+    public int Up { get; }
+    public int Halo { get; }
+    public int HaloColor { get; }
 }

@@ -10,7 +10,7 @@ namespace Platform.Rendering.Gpu;
 internal static class ShaderSources
 {
     /// <summary>Light counts a variant is built for; a draw pads its lights up to the next one.</summary>
-    public static readonly int[] LightBuckets = [0, 1, 2, 4, 6, 8];
+    public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 5, 6, 8];
 
     public const string SceneVertex = """
         #version 330
@@ -108,7 +108,7 @@ internal static class ShaderSources
 
         uniform vec4 u_color;          // linear colour and alpha, the renderer's tint applied
         uniform vec3 u_emission;       // linear, the renderer's emission factor applied
-        uniform vec2 u_spec;           // highlight power and strength
+        uniform vec2 u_highlight;           // highlight power and strength
         uniform float u_patternScale;
         uniform vec3 u_glow;           // one renderer's added glow; black for batches
 
@@ -128,13 +128,13 @@ internal static class ShaderSources
 
         """ + Common + """
 
-        struct Surface { vec3 albedo; float spec; float wrap; };
+        struct Surface { vec3 albedo; float shine; float wrap; };
 
         Surface plain()
         {
             Surface s;
             s.albedo = vec3(1.0);
-            s.spec = 1.0;
+            s.shine = 1.0;
             s.wrap = 0.0;
             return s;
         }
@@ -158,7 +158,7 @@ internal static class ShaderSources
             float stain = noise(vec2(along * 0.7, id * 13.0));
             Surface s;
             s.albedo = vec3(mix(0.7, 1.2, id) * mix(0.84, 1.06, grain) * mix(0.85, 1.08, stain)) * mix(0.15, 1.0, gap);
-            s.spec = mix(0.15, 1.0, gap) * mix(0.5, 1.0, stain);
+            s.shine = mix(0.15, 1.0, gap) * mix(0.5, 1.0, stain);
             s.wrap = 0.0;
             return s;
         }
@@ -173,7 +173,7 @@ internal static class ShaderSources
             float tone = mix(0.88, 1.08, hash12(floor(cell))) * mix(0.93, 1.0, noise(uv * 23.0));
             Surface s;
             s.albedo = mix(vec3(0.33, 0.31, 0.28), vec3(tone), grout) * mix(0.75, 1.0, noise(uv * 1.7));
-            s.spec = grout * 1.5;
+            s.shine = grout * 1.5;
             s.wrap = 0.0;
             return s;
         }
@@ -191,7 +191,7 @@ internal static class ShaderSources
             float damp = smoothstep(0.5, 0.8, noise(uv * 0.5 + 3.1));
             Surface s;
             s.albedo = vec3(mix(1.0, 0.78, band) * (1.0 - 0.3 * pin) * (1.0 - 0.25 * dots) * age * (1.0 - 0.3 * damp));
-            s.spec = 0.35;
+            s.shine = 0.35;
             s.wrap = 0.1;
             return s;
         }
@@ -202,7 +202,7 @@ internal static class ShaderSources
             float patches = fbm(uv * 0.35);
             Surface s;
             s.albedo = mix(vec3(0.7, 0.85, 0.55), vec3(1.2, 1.05, 0.8), patches) * mix(0.75, 1.1, noise(uv * 3.0)) * mix(0.75, 1.15, noise(uv * 37.0));
-            s.spec = 0.1;
+            s.shine = 0.1;
             s.wrap = 0.3;
             return s;
         }
@@ -220,7 +220,7 @@ internal static class ShaderSources
             float id = hash12(vec2(row, floor(x)));
             Surface s;
             s.albedo = mix(vec3(0.5), vec3(mix(0.72, 1.15, id) * mix(0.78, 1.1, fbm(uv * 9.0))), mortar);
-            s.spec = 0.3 * mortar;
+            s.shine = 0.3 * mortar;
             s.wrap = 0.0;
             return s;
         }
@@ -230,7 +230,7 @@ internal static class ShaderSources
             uv /= scale;
             Surface s;
             s.albedo = vec3(mix(0.8, 1.05, noise(uv * 1.1) * 0.75 + noise(uv * 4.7) * 0.25) * mix(0.95, 1.03, noise(uv * 60.0)));
-            s.spec = 0.4;
+            s.shine = 0.4;
             s.wrap = 0.05;
             return s;
         }
@@ -242,7 +242,7 @@ internal static class ShaderSources
             float weave = 0.5 + 0.25 * (sin(q.x) + sin(q.y));
             Surface s;
             s.albedo = vec3(mix(0.85, 1.05, weave) * mix(0.78, 1.05, noise(uv * 2.5)));
-            s.spec = 0.15;
+            s.shine = 0.15;
             s.wrap = 0.45;
             return s;
         }
@@ -254,7 +254,7 @@ internal static class ShaderSources
             float rust = smoothstep(0.55, 0.8, fbm(uv * 2.0));
             Surface s;
             s.albedo = vec3(mix(0.85, 1.05, brushed)) * mix(vec3(1.0), vec3(0.75, 0.5, 0.35), rust);
-            s.spec = mix(2.5, 0.6, rust);
+            s.shine = mix(2.5, 0.6, rust);
             s.wrap = 0.0;
             return s;
         }
@@ -264,7 +264,7 @@ internal static class ShaderSources
             uv /= scale;
             Surface s;
             s.albedo = mix(vec3(0.9, 0.88, 0.88), vec3(1.06, 0.98, 0.95), fbm(uv * 6.0));
-            s.spec = 0.35;
+            s.shine = 0.35;
             s.wrap = 0.5;
             return s;
         }
@@ -310,13 +310,13 @@ internal static class ShaderSources
             float dist = length(toEye);
             vec3 V = toEye / max(dist, 1e-4);
             vec3 albedo = u_color.rgb * v_tint.rgb * sf.albedo;
-            float specPower = u_spec.x;
-            float specAmount = u_spec.y * sf.spec;
+            float shinePower = u_highlight.x;
+            float shineAmount = u_highlight.y * sf.shine;
             float wrapScale = 1.0 / (1.0 + sf.wrap);
 
             vec3 diffuse = u_ambient * (0.75 + 0.25 * N.y);
             diffuse += u_moonColor * max((dot(N, -u_moonDir) + sf.wrap) * wrapScale, 0.0);
-            vec3 specular = vec3(0.0);
+            vec3 highlights = vec3(0.0);
 
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
@@ -334,12 +334,12 @@ internal static class ShaderSources
                 if (i < 2)
                 {
                     float nh = max(dot(N, normalize(L + V)), 0.0);
-                    specular += radiance * (pow(nh, specPower) * specAmount * step(0.0, ndl));
+                    highlights += radiance * (pow(nh, shinePower) * shineAmount * step(0.0, ndl));
                 }
             }
         #endif
 
-            vec3 color = albedo * diffuse + specular + u_emission * v_glow.a + u_glow + v_glow.rgb;
+            vec3 color = albedo * diffuse + highlights + u_emission * v_glow.a + u_glow + v_glow.rgb;
             color = mix(u_air.rgb, color, exp(-(u_air.a + u_airSquared * dist) * dist));
             fragColor = vec4(finish(color), u_color.a * v_tint.a);
         }
@@ -382,6 +382,46 @@ internal static class ShaderSources
             // Thick fog swallows the sky whole.
             sky = mix(sky, u_fog.rgb, clamp(u_fog.a * 12.0, 0.0, 1.0));
             fragColor = vec4(finish(sky), 1.0);
+        }
+        """;
+
+    public const int MaxHalos = 16;
+
+    /// <summary>Camera-facing glows round the lamps, all in one draw: six corners per halo.</summary>
+    public const string HaloVertex = """
+        #version 330
+        #define MAX_HALOS 16
+        uniform mat4 u_viewProj;
+        uniform vec3 u_cameraPos;
+        uniform vec3 u_right;
+        uniform vec3 u_up;
+        uniform vec4 u_halo[MAX_HALOS];        // centre, radius
+        uniform vec4 u_haloColor[MAX_HALOS];   // display colour times strength
+        out vec2 v_corner;
+        out vec3 v_color;
+        void main()
+        {
+            int h = gl_VertexID / 6;
+            int c = gl_VertexID - h * 6;
+            vec2 corner = vec2(c == 1 || c == 2 || c == 4 ? 1.0 : -1.0, c == 2 || c == 4 || c == 5 ? 1.0 : -1.0);
+            vec4 halo = u_halo[h];
+            // Pulled towards the eye so the lamp's own shade does not cut the glow in half.
+            vec3 centre = halo.xyz + normalize(u_cameraPos - halo.xyz) * halo.w * 0.6;
+            v_corner = corner;
+            v_color = u_haloColor[h].rgb;
+            gl_Position = u_viewProj * vec4(centre + (u_right * corner.x + u_up * corner.y) * halo.w, 1.0);
+        }
+        """;
+
+    public const string HaloFragment = """
+        #version 330
+        in vec2 v_corner;
+        in vec3 v_color;
+        out vec4 fragColor;
+        void main()
+        {
+            float r = 1.0 - min(length(v_corner), 1.0);
+            fragColor = vec4(v_color * (r * r), 1.0);
         }
         """;
 }

@@ -239,4 +239,21 @@ public class NavMeshAgentTests
         s.Frames();
         Assert.True(agent.isOnNavMesh);
     }
+
+    [Fact]
+    public void ABakeAgainMidWalkKeepsItsErrand()
+    {
+        using var s = new NavScene();
+        s.TwoRooms();
+        var surface = s.Surface();
+        var agent = s.Agent(LeftRoom);
+        s.Frames();
+        agent.SetDestination(RightRoom);
+        s.Frames(20);
+
+        surface.Bake();
+        s.WalkUntilArrived(agent);
+
+        Assert.True(Vector3.Distance(agent.transform.position, RightRoom) < 0.1f, $"ended at {agent.transform.position}");
+    }
 }

@@ -75,3 +75,40 @@ public class NavMeshObstacleTests
         Assert.True(agent.transform.position.X < 5f);
     }
 }
+
+public class NavComponentSteadyStateTests
+{
+    [Fact]
+    public void WalkingPastASwingingDoorAllocatesNothing()
+    {
+        using var s = new NavScene();
+        s.TwoRooms();
+        s.Surface();
+        var door = s.Engine.World.CreateObject("DoorLeaf");
+        door.transform.position = new Vector3(5f, 1f, 2.6f);
+        door.AddComponent<NavMeshObstacle>().size = new Vector3(0.1f, 2f, 1.2f);
+        var agent = s.Agent(new Vector3(2f, 0f, 1f));
+        s.Frames();
+        var ends = new[] { new Vector3(8f, 0f, 1f), new Vector3(2f, 0f, 1f) };
+        void Errand(int i)
+        {
+            // The door swings open, she goes through, it swings shut behind her.
+            door.transform.position = new Vector3(4.4f, 1f, 2.05f);
+            door.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            agent.SetDestination(ends[i % 2]);
+            s.Frames(200);
+            door.transform.position = new Vector3(5f, 1f, 2.6f);
+            door.transform.rotation = Quaternion.Identity;
+            s.Frames(10);
+        }
+        Errand(0);
+        Errand(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++) Errand(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Vector3.Distance(agent.transform.position, ends[1]) < 0.2f, $"she did her errands ({agent.transform.position})");
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,156 @@
+using Platform.UI;
+
+namespace zelk;
+
+/// <summary>
+/// The pause screen with the player's settings: look sensitivity, sound and music volume, the
+/// controls' opacity, look smoothing and gamepad use, and the way back to the main menu.
+/// </summary>
+public sealed class ZelkGameMenu : ZelkMenu
+{
+    /// <summary>Sound played when the menu opens and closes.</summary>
+    public string menuOpen = "menuOpen";
+    /// <summary>The menu's root panel.</summary>
+    public GameObject? menuCanvas;
+    public UISlider? LookSensitivity;
+    public UISlider? Volume;
+    public UISlider? Musica;
+    public UISlider? Alphara;
+    public UIToggle? LookSmoothingToggle;
+    public UIToggle? GamepadToggle;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        menuCanvas?.SetActive(false);
+    }
+
+    protected override void Start() => Invoke(NoStart, 0.2f);
+
+    private void NoStart()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetFloat("looksensitivity") < 0.5f) prefs.SetFloat("looksensitivity", 5f);
+        InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(prefs.GetFloat("looksensitivity"));
+        if (InputManager.Instance is { } input)
+        {
+            input.LookSmoothing = prefs.GetInt("SuaveVer") == 1;
+            input.UseGamepad = prefs.GetInt("GamePad") == 1;
+        }
+        LookSensitivity?.SetValueWithoutNotify(prefs.GetFloat("looksensitivity"));
+        Volume?.SetValueWithoutNotify(prefs.GetFloat("volume"));
+        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? prefs.GetFloat("musica") : 1f);
+        Alphara?.SetValueWithoutNotify(prefs.GetFloat("alphra"));
+        LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
+        GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
+        if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnChangedLookSensitivity;
+        if (Volume is not null) Volume.onValueChanged += OnChangedVolume;
+        if (Musica is not null) Musica.onValueChanged += OnChangedMusica;
+        if (Alphara is not null) Alphara.onValueChanged += OnchangeAlphra;
+        if (LookSmoothingToggle is not null) LookSmoothingToggle.onValueChanged += toggleLookSmoothing;
+        if (GamepadToggle is not null) GamepadToggle.onValueChanged += toggleUseGamepad;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LookSensitivity is not null) LookSensitivity.onValueChanged -= OnChangedLookSensitivity;
+        if (Volume is not null) Volume.onValueChanged -= OnChangedVolume;
+        if (Musica is not null) Musica.onValueChanged -= OnChangedMusica;
+        if (Alphara is not null) Alphara.onValueChanged -= OnchangeAlphra;
+        if (LookSmoothingToggle is not null) LookSmoothingToggle.onValueChanged -= toggleLookSmoothing;
+        if (GamepadToggle is not null) GamepadToggle.onValueChanged -= toggleUseGamepad;
+        base.OnDestroy();
+    }
+
+    public override void activateMenu()
+    {
+        if (menuActive) return;
+        Engine.Audio.Play(menuOpen);
+        menuCanvas?.SetActive(true);
+        menuActive = true;
+        Engine.Input.CursorLocked = false;
+    }
+
+    public override void deactivateMenu()
+    {
+        if (menuActive)
+        {
+            Engine.Audio.Play(menuOpen);
+            menuCanvas?.SetActive(false);
+            menuActive = false;
+        }
+        InteractionManagerScript.Instance?.SalidaMenu();
+        Engine.Input.CursorLocked = GameGestor.Instance is { enCinematica: false };
+    }
+
+    public void OnChangedLookSensitivity(float value)
+    {
+        Engine.Prefs.SetFloat("looksensitivity", value);
+        changeMouseSensitivity(value);
+    }
+
+    public void changeMouseSensitivity(float value)
+    {
+        InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(value);
+        Engine.Prefs.SetFloat("looksensitivity", value);
+        if (CamController.instance is { } cam) cam.sensivityValue = value;
+    }
+
+    public void OnChangedVolume(float value)
+    {
+        Engine.Prefs.SetFloat("volume", value);
+        Engine.Audio.MasterVolume = value;
+    }
+
+    /// <summary>Stored, and on desktop also applied to the music.</summary>
+    public void OnChangedMusica(float value)
+    {
+        Engine.Prefs.SetFloat("musica", value);
+        Engine.Audio.MusicVolume = value;
+    }
+
+    /// <summary>Stored for the touch controls' opacity; the desktop has no on-screen controls.</summary>
+    public void OnchangeAlphra(float value) => Engine.Prefs.SetFloat("alphra", value);
+
+    public void toggleLookSmoothing(bool on)
+    {
+        if (InputManager.Instance is { } input) input.LookSmoothing = on;
+        Engine.Prefs.SetInt("SuaveVer", on ? 1 : 0);
+    }
+
+    public void toggleUseGamepad(bool on)
+    {
+        if (InputManager.Instance is { } input) input.UseGamepad = on;
+        Engine.Prefs.SetInt("GamePad", on ? 1 : 0);
+    }
+
+    public void ToMenu()
+    {
+        CloseMenu();
+        GameGestor.Instance?.ToMenu();
+    }
+
+    public void Openrul(string url)
+    {
+        Time.timeScale = 1;
+        CloseMenu();
+        GameGestor.Instance?.Rateanos();
+    }
+
+    public void RaeUS() => GameGestor.Instance?.Rateanos();
+
+    /// <summary>The resume button.</summary>
+    public void exitGameButtonPressed()
+    {
+        CloseMenu();
+        Time.timeScale = 1;
+    }
+
+    private void CloseMenu()
+    {
+        if (InteractionManagerScript.Instance is { } hands) hands.closeMenu();
+        else deactivateMenu();
+        Engine.Prefs.Save();
+    }
+}
