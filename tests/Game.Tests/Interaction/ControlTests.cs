@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 using zelk;
-using State = zelk.InteractionManagerScript.eInteractionState;
+using HandState = zelk.InteractionManagerScript.eInteractionState;
 
 namespace Game.Tests.Interaction;
 
@@ -55,7 +55,7 @@ public class ControlTests
         using var w = new HandsWorld();
         w.Tap(Raylib_cs.KeyboardKey.Escape);
         w.Hands.closeMenu();
-        Assert.Equal((State.FREE, 1f), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale));
+        Assert.Equal((HandState.FREE, 1f), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale));
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class ControlTests
         w.Prop("Cup", 1f);
         w.Settle();
         w.Tap(Raylib_cs.KeyboardKey.Escape);
-        Assert.Equal((State.IN_MENU, 0f, true, false), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu!.open, w.Body.movementEnabled));
+        Assert.Equal((HandState.IN_MENU, 0f, true, false), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu!.open, w.Body.movementEnabled));
         w.Use();
         Assert.Null(w.Hands.currentHeldObject);
         w.Tap(Raylib_cs.KeyboardKey.Escape);
-        Assert.Equal((State.FREE, 1f, false, true), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu.open, w.Body.movementEnabled));
+        Assert.Equal((HandState.FREE, 1f, false, true), (w.Hands.currentInteractionState, w.Engine.Clock.timeScale, menu.open, w.Body.movementEnabled));
         w.Hands.closeMenu();
-        Assert.Equal(State.FREE, w.Hands.currentInteractionState);
+        Assert.Equal(HandState.FREE, w.Hands.currentInteractionState);
     }
 
     [Fact]
@@ -85,11 +85,11 @@ public class ControlTests
         gm.AfterInicio();
         var controls = w.Hud.ControlsCanvas!;
         w.Hands.BeginCutscene(true);
-        Assert.Equal((State.SUSPENDED, true, false, true), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
+        Assert.Equal((HandState.SUSPENDED, true, false, true), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
 
         gm.finJuego = true;
         w.Hands.EndCutscene(true);
-        Assert.Equal((State.FREE, true, false, false), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
+        Assert.Equal((HandState.FREE, true, false, false), (w.Hands.currentInteractionState, enemy.paused, controls.enabled, w.Body.playerFrozen));
 
         gm.finJuego = false;
         w.Hands.BeginCutscene(false);

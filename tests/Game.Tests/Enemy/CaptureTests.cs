@@ -1,0 +1,125 @@
+using System.Numerics;
+using Platform.Data;
+using Platform.Scene;
+using zelk;
+
+namespace Game.Tests.Enemy;
+
+public class CaptureTests
+{
+    private static (EnemyWorld w, CamController cam) Chasing(bool cursed, bool film = false)
+    {
+        var w = new EnemyWorld(difficulty: 2, chapter: 1);
+        w.Engine.Instantiate(w.Engine.Assets.LoadTemplate("player/PlayerCamera", new DataContext("test"), null));
+        var cam = CamController.instance!;
+        if (film) w.World.CreateObject("Missions").AddComponent<ThrownOut>();
+        w.PlacePlayer(new Vector3(18, 0, 1));
+        w.StartParty();
+        w.Mind.topeAgro = 100;
+        w.Mind.sliderAgro = cursed ? 50 : 0;
+        w.Mind.increaseAgro = 0;
+        // Her body reads the meter five times a second, from 4 s after it was made.
+        w.StepSeconds(4.5f);
+        Assert.Equal(cursed, w.Mind.cursed);
+        w.PlaceEnemy(new Vector3(4, 0, 6), yaw: 90);
+        w.Body.TransitionToState(w.Body.StPatrol);
+        w.PlacePlayer(new Vector3(9, 0, 6));
+        return (w, cam);
+    }
+
+    [Fact]
+    public void A_chase_reaching_the_player_becomes_a_cursed_capture_that_costs_a_life()
+    {
+        var (w, cam) = Chasing(cursed: true);
+        using var _ = w;
+        var missions = w.World.CreateObject("Missions").AddComponent<PartyMissions>();
+        w.RunUntil(() => w.Body.currentState == w.Body.StChase, "the chase", 30);
+        w.RunUntil(() => w.Body.atacando, "her reaching the player", 300);
+        var reached = MathUtil.HorizontalDistance(w.Body.transform.position, w.Player.transform.position);
+        Assert.InRange(reached, 0f, w.Body.enemyStats!.attackRange);
+        w.Step();
+        Assert.True(w.Body.golpeando);
+        Assert.False(w.Body.aiActive);
+        Assert.True(w.Manager.enCinematica);
+        Assert.Contains("jumpSC1", w.Sounds);
+        Assert.Equal("atacar", w.Anim.lastTrigger);
+        Assert.Same(w.Scare.boneCamera, cam.transform.parent);
+
+        // The camera settles on her face while she attacks.
+        w.StepSeconds(0.8f);
+        var toFace = Vector3.Normalize(w.Body.eyes!.position - cam.transform.position);
+        Assert.True(Vector3.Dot(cam.transform.forward, toFace) > 0.95f, "the camera does not face her");
+
+        // +3.1 s: black and the death; a free party restarts the mission.
+        w.StepSeconds(2.1f);
+        Assert.Equal(0, missions.parties);
+        w.StepSeconds(0.4f);
+        Assert.Equal(1, missions.parties);
+        w.PlacePlayer(new Vector3(18, 0, 1));
+        w.StepSeconds(3f);
+        Assert.Null(cam.transform.parent);
+        Assert.True(w.Body.aiActive);
+        Assert.False(w.Body.golpeando);
+        Assert.Equal(1, missions.parties);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_uncursed_capture_plays_the_short_cut_then_hands_over_to_the_thrown_out_film(bool filmPresent)
+    {
+        var (w, _) = Chasing(cursed: false, film: filmPresent);
+        using var __ = w;
+        var missions = w.World.CreateObject("Parties").AddComponent<PartyMissions>();
+        w.RunUntil(() => w.Body.golpeando, "the capture", 400);
+        Assert.Equal("SM_JumpscareCut", w.Anim.lastPlayed);
+        w.StepSeconds(2.4f);
+        if (filmPresent)
+        {
+            Assert.Equal(1, w.World.FindObjectOfType<ThrownOut>()!.films);
+            Assert.Equal(0, missions.parties);
+        }
+        // Without the film the capture would end nowhere: it costs a life instead.
+        else Assert.Equal(1, missions.parties);
+    }
+
+    [Fact]
+    public void Captures_spend_the_free_parties_and_the_fourth_offers_a_continue()
+    {
+        var (w, _) = Chasing(cursed: true);
+        using var __ = w;
+        var missions = w.World.CreateObject("Missions").AddComponent<PartyMissions>();
+        missions.ComienzaCasa();
+        w.StepSeconds(1.2f);
+        for (var capture = 1; capture <= 4; capture++)
+        {
+            Assert.Equal(capture, w.Manager.partida);
+            // Right in front of her on every party: she starts at her start point.
+            w.Mind.sliderAgro = 50;
+            w.Body.TransitionToState(w.Body.StPatrol);
+            w.PlacePlayer(w.Body.transform.position + (w.Body.transform.forward * 0.8f));
+            w.RunUntil(() => w.Body.golpeando, $"capture {capture}", 400);
+            w.StepSeconds(4.5f);
+        }
+        Assert.Equal(4, missions.parties);
+        Assert.Equal(4, w.Manager.partida);
+        Assert.True(w.Manager.enCinematica);
+    }
+
+    [Fact]
+    public void The_capture_blow_is_dealt_once_per_party()
+    {
+        var (w, _) = Chasing(cursed: true);
+        using var __ = w;
+        var missions = w.World.CreateObject("Missions").AddComponent<PartyMissions>();
+        w.RunUntil(() => w.Body.golpeando, "the capture", 400);
+        w.PlacePlayer(new Vector3(18, 0, 1));
+        var scares = w.Sounds.Count(s => s == "jumpSC1");
+        w.Body.DaleKill();
+        w.Anim.SueltaCam();
+        w.Anim.Aterriza();
+        w.StepSeconds(4f);
+        Assert.Equal(scares, w.Sounds.Count(s => s == "jumpSC1"));
+        Assert.Equal(1, missions.parties);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Navigation;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Enemy;
+
+public class EnemyCostTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Patrolling_and_chasing_allocate_nothing_in_steady_state()
+    {
+        using var w = new EnemyWorld(difficulty: 2, chapter: 3);
+        w.PlacePlayer(new Vector3(18, 0, 1));
+        w.StartParty();
+        w.StepSeconds(6f);
+        // The sound history (a debugging list of the audio service) grows to its cap of a few hundred names first.
+        w.Sounds.Capacity = 1024;
+
+        var patrol = Measure(w, 1000);
+        Assert.Equal(0, patrol.bytes);
+
+        // A chase that never ends: she runs after the player round the room.
+        w.PlaceEnemy(new Vector3(3, 0, 6), yaw: 90);
+        w.Body.TransitionToState(w.Body.StPatrol);
+        w.PlacePlayer(new Vector3(17, 0, 6));
+        w.RunUntil(() => w.Body.currentState == w.Body.StChase, "the chase", 10);
+        w.Body.enemyStats = w.Body.easyStat;
+        // The first losses of sight and the first calming play states and sounds for the first time.
+        Measure(w, 600, keepAway: true);
+        var chase = Measure(w, 600, keepAway: true);
+        Assert.True(chase.chasing > 200, $"she chased in only {chase.chasing} of 600 frames");
+        Assert.Equal(0, chase.bytes);
+
+        output.WriteLine($"frame with the enemy patrolling: {patrol.ms:F4} ms; chasing: {chase.ms:F4} ms");
+    }
+
+    [Fact]
+    public void One_chase_path_query_across_the_house_costs_little()
+    {
+        using var w = new EnemyWorld();
+        var mesh = w.World.FindObjectOfType<NavSurface>()!.mesh!;
+        var path = new NavPath();
+        for (var i = 0; i < 50; i++) mesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(18, 0, 10), path);
+        var watch = Stopwatch.StartNew();
+        const int runs = 500;
+        for (var i = 0; i < runs; i++) mesh.CalculatePath(new Vector3(2, 0, 2 + (i % 8)), new Vector3(18, 0, 10 - (i % 8)), path);
+        var us = watch.Elapsed.TotalMilliseconds * 1000 / runs;
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        output.WriteLine($"path query, opposite corners of a 20 x 12 m house: {us:F1} us");
+    }
+
+    private static (long bytes, double ms, int chasing) Measure(EnemyWorld w, int frames, bool keepAway = false)
+    {
+        var chasing = 0;
+        var watch = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            // The player backs off so she never reaches them and the chase keeps running.
+            if (keepAway && MathF.Abs(w.Player.transform.position.X - w.Body.transform.position.X) < 4f)
+                w.PlacePlayer(new Vector3(w.Body.transform.position.X < 10 ? 17 : 3, 0, 6));
+            w.Step();
+            if (w.Body.currentState == w.Body.StChase) chasing++;
+        }
+        var ms = watch.Elapsed.TotalMilliseconds / frames;
+        return (GC.GetAllocatedBytesForCurrentThread() - before, ms, chasing);
+    }
+}
