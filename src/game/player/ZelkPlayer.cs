@@ -24,7 +24,7 @@ public sealed class ZelkPlayer : Behaviour
     /// <summary>Foot anchor, read by the enemy.</summary>
     public Transform? Pies;
     /// <summary>Keeps the enemy's navigation out of the player's place; whichever obstacle component the navigation offers.</summary>
-    public Behaviour? navObstacle;
+    public Platform.Navigation.NavMeshObstacle? navObstacle;
 
     // Runtime state.
     /// <summary>The player is in the kitchen (window glides and missions read it).</summary>

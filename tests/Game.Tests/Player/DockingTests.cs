@@ -135,7 +135,7 @@ public class DockingTests
         w.World.CreateObject("GameGestor").AddComponent<GameGestor>();
         w.Floor(layer: 26);
         w.Spawn(Vector3.Zero);
-        var obstacle = w.Me.gameObject.AddComponent<HealthRecorder>(); // any switchable component stands in
+        var obstacle = w.Player.navObstacle ?? w.Me.gameObject.AddComponent<Platform.Navigation.NavMeshObstacle>();
         w.Player.navObstacle = obstacle;
         obstacle.enabled = before;
 
