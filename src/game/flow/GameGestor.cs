@@ -71,12 +71,7 @@ public sealed partial class GameGestor : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
         var prefs = Engine.Prefs;
         qualityInt = prefs.GetInt("Calidad");
         Engine.TargetFrameRate = qualityInt < 2 ? 30 : 60;
@@ -88,7 +83,7 @@ public sealed partial class GameGestor : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneSingleton.Release(ref Instance, this);
     }
 
     private void NoStart()

@@ -32,12 +32,7 @@ public sealed class LoadLevelScript : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
         World.DontDestroyOnLoad(gameObject);
         progressBar?.gameObject.SetActive(false);
         errorPanel?.SetActive(false);

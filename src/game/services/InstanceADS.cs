@@ -17,18 +17,13 @@ public sealed class InstanceADS : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
         World.DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneSingleton.Release(ref Instance, this);
     }
 
     /// <summary>Requests a reward of the given kind; it is granted before this returns.</summary>

@@ -22,12 +22,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
     }
 
     protected override void Start()
@@ -42,7 +37,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneSingleton.Release(ref Instance, this);
     }
 
     public void SoundSonido(string esteClip) => Engine.Audio.Play(esteClip);

@@ -11,19 +11,14 @@ public sealed class AjustesMenu : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.IsAlive)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
         misionElegida = Math.Clamp(Engine.Prefs.GetInt("LoadNewMision"), 0, 6);
         Engine.Input.CursorLocked = false;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneSingleton.Release(ref Instance, this);
     }
 
     public void LoadGame()
