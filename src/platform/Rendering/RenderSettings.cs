@@ -1,13 +1,51 @@
 using System.Numerics;
+using Platform.Hosting;
 
 namespace Platform.Rendering;
 
-/// <summary>Scene-wide look: fog and ambient light. One per engine.</summary>
+public enum FogMode { Exponential, ExponentialSquared }
+
+/// <summary>
+/// The look of the whole frame: fog, the haze that is always in the air of the house,
+/// ambient light, exposure and the film effects. One per engine.
+/// </summary>
 public sealed class RenderSettings
 {
+    /// <summary>Thick fog, the hardest difficulty's (density 0.12).</summary>
     public bool fog;
-    /// <summary>Exponential fog density per metre.</summary>
+    public FogMode fogMode = FogMode.ExponentialSquared;
     public float fogDensity = 0.12f;
-    public Vector4 fogColor = new(0.05f, 0.06f, 0.08f, 1f);
-    public Vector4 ambientLight = new(0.08f, 0.08f, 0.1f, 1f);
+    /// <summary>RGB 0..1 display values.</summary>
+    public Vector3 fogColor = new(0.09f, 0.09f, 0.11f);
+
+    /// <summary>Light exponential haze that is on even without fog, so distance reads as dusty dusk air.</summary>
+    public float hazeDensity = 0.035f;
+    public Vector3 hazeColor = new(0.11f, 0.10f, 0.12f);
+
+    /// <summary>The sky's glow low down where the sun has just set, RGB 0..1; the camera's background is the sky overhead.</summary>
+    public Vector3 horizonColor = new(0.36f, 0.22f, 0.2f);
+
+    /// <summary>Light that reaches every surface from everywhere, RGB 0..1.</summary>
+    public Vector3 ambientLight = new(0.09f, 0.09f, 0.12f);
+
+    /// <summary>Multiplies all light before tone mapping; the brightness setting.</summary>
+    public float exposure = 1f;
+
+    /// <summary>0..1 darkening towards the window corners.</summary>
+    public float vignette = 0.55f;
+
+    /// <summary>0..1 film grain; also hides banding in the dark gradients.</summary>
+    public float filmGrain = 0.5f;
+
+    /// <summary>The settings of an engine, made on first use.</summary>
+    public static RenderSettings Of(Engine engine)
+    {
+        var s = engine.Get<RenderSettings>();
+        if (s is null)
+        {
+            s = new RenderSettings();
+            engine.AddService(s);
+        }
+        return s;
+    }
 }

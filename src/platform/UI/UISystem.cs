@@ -185,7 +185,7 @@ public sealed class UISystem : IEngineSystem
             if (rt is not null)
             {
                 var px = Scale(rt.Rect, scale);
-                foreach (var comp in go.Components)
+                foreach (var comp in go.components)
                 {
                     if (comp is not Graphic { enabled: true } g) continue;
                     var tint = go.GetComponent<Selectable>() is { } s && s.targetGraphic == g ? s.StateTint : Vector4.One;

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Rendering.Gpu;
+using Platform.UI;
+using Raylib_cs;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs an engine in a desktop window: one engine frame per drawn frame, the 3D view and UI
+/// drawn at the frame's draw step, full screen on F11 or Alt+Enter, and the game paused while
+/// the window is in the background.
+/// </summary>
+public sealed class WindowedHost
+{
+    public const int NoDisplayExitCode = 2;
+
+    private readonly Engine engine;
+    private readonly WindowedHostOptions options;
+    private readonly Action drawStep;
+    private FrameRenderer? renderer;
+    private Vector2 windowSize;
+
+    public WindowedHost(Engine engine, WindowedHostOptions? options = null)
+    {
+        this.engine = engine;
+        this.options = options ?? new WindowedHostOptions();
+        drawStep = DrawFrame;
+    }
+
+    /// <summary>Called with false when the window loses focus and true when it gets it back (the game's pause menu).</summary>
+    public Action<bool>? OnFocusChanged { get; set; }
+
+    public int FramesRendered { get; private set; }
+
+    /// <summary>Frames per second over the whole run, from the wall clock.</summary>
+    public double AverageFps { get; private set; }
+
+    /// <summary>What the 3D view cost in the last frame drawn.</summary>
+    public RenderStats LastFrameStats { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run(TextWriter? errors = null)
+    {
+        if (!Display.IsAvailable(out var reason))
+        {
+            (errors ?? Console.Error).WriteLine(reason);
+            return NoDisplayExitCode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+            // Escape belongs to the game's pause menu, not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(640, 360);
+            SetIcon();
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            renderer = new FrameRenderer(engine, options.FontPath ?? Path.Combine(engine.Options.AssetsRoot, "fonts", "DejaVuSans.ttf"));
+            Loop();
+        }
+        finally
+        {
+            renderer?.Dispose();
+            renderer = null;
+            Raylib.CloseWindow();
+        }
+        return engine.ExitCode ?? 0;
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var dt = 1f / 60f;
+        var appliedRate = -1;
+        var focused = true;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            var rate = options.Uncapped ? 0 : Math.Max(0, engine.TargetFrameRate);
+            if (rate != appliedRate) Raylib.SetTargetFPS(appliedRate = rate);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+                ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+                Raylib.ToggleBorderlessWindowed();
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.SetApplicationPaused(!focused);
+                OnFocusChanged?.Invoke(focused);
+            }
+
+            windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (engine.Get<UISystem>() is { } ui) ui.ScreenSize = windowSize;
+            RenderWorld.Of(engine).ScreenSize = windowSize;
+
+            Raylib.BeginDrawing();
+            engine.Tick(dt, drawStep);
+            FramesRendered++;
+            var lastFrame = engine.QuitRequested || (options.QuitAfterFrames > 0 && FramesRendered >= options.QuitAfterFrames);
+            if (lastFrame && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            dt = (float)(now - last);
+            last = now;
+            if (lastFrame) break;
+        }
+        AverageFps = FramesRendered / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    private void DrawFrame()
+    {
+        renderer!.Draw(windowSize);
+        LastFrameStats = renderer.Stats;
+    }
+
+    private void SetIcon()
+    {
+        var path = options.IconPath ?? Path.Combine(engine.Options.AssetsRoot, "ui", "icon.png");
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) engine.Log.Error($"WindowedHost:: could not save the screenshot to {path}.");
+    }
+}

@@ -1,0 +1,427 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Hosting;
+using Platform.Scene;
+using Raylib_cs;
+
+namespace Platform.Rendering.Gpu;
+
+/// <summary>
+/// Draws the 3D view from the active camera: static batches and dynamic renderers, first into
+/// the depth buffer alone and then in colour, so every pixel is lit once however much is
+/// stacked behind it; then the sky, then transparent surfaces back to front, then the debug
+/// lines. Only this class and its helpers talk to the GPU for the world.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // Our projection gives depth 0..1; OpenGL clips depth at -w..w, so it is stretched after.
+    private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public Material Material;
+        public ShapeRenderer? Renderer;
+        public Matrix4x4 Model;
+        public Bounds Bounds;
+        public float Distance;
+        /// <summary>The room marker a batch belongs to, or null (dynamic renderers, batches outside rooms).</summary>
+        public GameObject? Room;
+    }
+
+    // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private sealed class GpuBatch : IDisposable
+    {
+        public readonly List<GpuMesh> Meshes = new();
+        public int Revision = -1;
+
+        public void Upload(StaticBatch batch)
+        {
+            Dispose();
+            foreach (var chunk in batch.Chunks)
+                if (chunk.Indices.Count > 0) Meshes.Add(GpuMesh.Upload(chunk));
+            Revision = batch.Revision;
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in Meshes) m.Dispose();
+            Meshes.Clear();
+        }
+    }
+
+    private readonly SceneShaderCache shaders = new();
+    private readonly DepthShader depth = new();
+    private readonly SkyShader sky = new();
+    private readonly MeshCache meshes = new();
+    private readonly Dictionary<StaticBatch, GpuBatch> gpuBatches = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly Vector4[] drawPos = new Vector4[LightSelection.MaxPerDraw];
+    private readonly Vector4[] drawColor = new Vector4[LightSelection.MaxPerDraw];
+    private readonly Vector4[] drawSpot = new Vector4[LightSelection.MaxPerDraw];
+    private readonly int[] chosen = new int[LightSelection.MaxPerDraw];
+    private readonly DebugLinePainter debugLines = new();
+    private readonly uint emptyVao = Rlgl.LoadVertexArray();
+    private LightSnapshot[] lights = new LightSnapshot[32];
+    private Vector4[] lightPos = new Vector4[32];
+    private Vector4[] lightColor = new Vector4[32];
+    private Vector4[] lightSpot = new Vector4[32];
+    private int lightCount;
+    private Vector3 cameraPos;
+    private RenderStats stats;
+    private int frame;
+    private FrameUniforms frameUniforms;
+    private SceneShader? current;
+
+    /// <summary>Values every scene program variant gets once per frame.</summary>
+    private struct FrameUniforms
+    {
+        public Matrix4x4 ViewProj;
+        public Vector3 Ambient;
+        public Vector3 MoonDir;
+        public Vector3 MoonColor;
+        public Vector4 Air;
+        public float AirSquared;
+        public float Exposure;
+        public Vector4 Screen;
+        public float Vignette;
+    }
+
+    public RenderStats Stats => stats;
+
+    public void Draw(Engine engine, Vector2 screen)
+    {
+        stats = default;
+        var world = RenderWorld.Of(engine);
+        var settings = RenderSettings.Of(engine);
+        SyncBatches(world);
+        var cam = world.ActiveCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            meshes.EndFrame();
+            return;
+        }
+
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        var viewProj = view * proj;
+        var frustum = new Frustum(viewProj);
+        cameraPos = cam.transform.position;
+        SnapshotLights(world, engine.Clock.time, frustum);
+        Collect(world, frustum);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToByteColor(cam.backgroundColor));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our faces wind clockwise seen from the front; OpenGL calls counter-clockwise the front.
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+
+        var moon = LightSelection.Strongest(lights.AsSpan(0, lightCount));
+        var moonDir = moon >= 0 ? Vector3.Normalize(lights[moon].Direction) : -Vector3.UnitY;
+        var moonColor = moon >= 0 ? ColorSpace.ToLinear(lights[moon].Color) * lights[moon].Intensity : Vector3.Zero;
+        var fog = new Vector4(ColorSpace.ToLinear(settings.fogColor), settings.fog ? MathF.Max(settings.fogDensity, 0f) : 0f);
+        var screenInfo = new Vector4(screen.X, screen.Y, engine.Clock.unscaledTime, settings.filmGrain);
+        frame++;
+        frameUniforms = new FrameUniforms
+        {
+            ViewProj = viewProj * DepthToGl,
+            Ambient = ColorSpace.ToLinear(settings.ambientLight),
+            MoonDir = moonDir,
+            MoonColor = moonColor,
+            Air = AirLinear(settings, out var airSquared),
+            AirSquared = airSquared,
+            Exposure = settings.exposure,
+            Screen = screenInfo,
+            Vignette = settings.vignette,
+        };
+
+        // Depth first, nearest first, with colour writes off.
+        Rlgl.ColorMask(false, false, false, false);
+        depth.Use();
+        ShaderProgram.Set(depth.ViewProj, frameUniforms.ViewProj);
+        foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawDepth(item);
+        Rlgl.ColorMask(true, true, true, true);
+
+        // Colour: only the nearest surface passes the depth test, so each pixel is lit once.
+        Rlgl.DisableDepthMask();
+        current = null;
+        foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
+
+        // The sky fills only what no surface covered.
+        Rlgl.DisableBackfaceCulling();
+        sky.Use();
+        var rotationOnly = view;
+        rotationOnly.Translation = Vector3.Zero;
+        Matrix4x4.Invert(rotationOnly * proj * DepthToGl, out var invViewProj);
+        ShaderProgram.Set(sky.InvViewProj, invViewProj);
+        ShaderProgram.Set(sky.Zenith, ColorSpace.ToLinear(new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z)));
+        ShaderProgram.Set(sky.Horizon, ColorSpace.ToLinear(settings.horizonColor));
+        ShaderProgram.Set(sky.MoonDir, moonDir);
+        ShaderProgram.Set(sky.MoonColor, moonColor);
+        ShaderProgram.Set(sky.Fog, fog);
+        ShaderProgram.Set(sky.Exposure, settings.exposure);
+        ShaderProgram.Set(sky.Screen, screenInfo);
+        ShaderProgram.Set(sky.Vignette, settings.vignette);
+        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        stats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+
+        if (transparent.Count > 0)
+        {
+            Rlgl.EnableColorBlend();
+            current = null;
+            foreach (var item in CollectionsMarshal.AsSpan(transparent)) DrawOne(item);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableShader();
+
+        stats.ShaderVariants = shaders.Compiled;
+        var debug = engine.Get<DebugDraw>();
+        if (debug is { enabled: true }) debugLines.Draw(debug.Lines, view, proj * DepthToGl);
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in gpuBatches.Values) g.Dispose();
+        gpuBatches.Clear();
+        meshes.Dispose();
+        shaders.Dispose();
+        depth.Dispose();
+        sky.Dispose();
+        Rlgl.UnloadVertexArray(emptyVao);
+    }
+
+    private void SyncBatches(RenderWorld world)
+    {
+        world.PrepareFrame();
+        var retired = world.RetiredBatches;
+        for (var i = 0; i < retired.Count; i++)
+            if (gpuBatches.Remove(retired[i], out var gone)) gone.Dispose();
+        var batches = world.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!gpuBatches.TryGetValue(b, out var g))
+            {
+                g = new GpuBatch();
+                gpuBatches[b] = g;
+            }
+            if (g.Revision != b.Revision) g.Upload(b);
+        }
+    }
+
+    private void SnapshotLights(RenderWorld world, float time, Frustum frustum)
+    {
+        var all = world.Lights;
+        if (lights.Length < all.Count)
+        {
+            var size = Math.Max(all.Count, lights.Length * 2);
+            Array.Resize(ref lights, size);
+            Array.Resize(ref lightPos, size);
+            Array.Resize(ref lightColor, size);
+            Array.Resize(ref lightSpot, size);
+        }
+        lightCount = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var light = all[i];
+            if (!light.isActiveAndEnabled) continue;
+            var s = LightSnapshot.Of(light, time);
+            if (s.Intensity <= 0f) continue;
+            var n = lightCount++;
+            lights[n] = s;
+            var spot = s.Type == LightType.Spot;
+            lightPos[n] = new Vector4(s.Position, 1f / (s.Range * s.Range));
+            // The cone is a straight ramp between its edge and its full-strength core; a point
+            // light is a spot whose ramp is flat at full strength.
+            var coneScale = spot ? 1f / MathF.Max(s.CosInner - s.CosOuter, 1e-4f) : 0f;
+            var coneBias = spot ? -s.CosOuter * coneScale : 1f;
+            lightColor[n] = new Vector4(ColorSpace.ToLinear(s.Color) * s.Intensity, coneBias);
+            lightSpot[n] = new Vector4(Vector3.Normalize(s.Direction), coneScale);
+            if (s.Type != LightType.Directional && frustum.Intersects(new Bounds(s.Position - new Vector3(s.Range), s.Position + new Vector3(s.Range))))
+                stats.LightsInView++;
+        }
+    }
+
+    private void Collect(RenderWorld world, Frustum frustum)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var batches = world.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var g = gpuBatches[b];
+            foreach (var mesh in g.Meshes)
+            {
+                if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
+                stats.ChunksDrawn++;
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = b.IsRoom ? b.Room : null });
+            }
+        }
+        var dynamic = world.DynamicRenderers;
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var r = dynamic[i];
+            if (!r.HasGeometry) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) { stats.DynamicCulled++; continue; }
+            var list = meshes.For(r, out var scale);
+            var model = Matrix4x4.CreateScale(scale) * r.transform.localToWorldMatrix;
+            stats.DynamicDrawn++;
+            foreach (var mesh in list)
+                Add(new DrawItem { Mesh = mesh, Material = r.EffectiveMaterial, Renderer = r, Model = model, Bounds = bounds, Distance = DistanceTo(bounds) });
+        }
+    }
+
+    private void Add(in DrawItem item)
+    {
+        var m = item.Material;
+        var alpha = m.color.W * (item.Renderer?.tint.W ?? 1f);
+        if (m.transparent || alpha < 0.999f) transparent.Add(item);
+        else opaque.Add(item);
+    }
+
+    private float DistanceTo(Bounds b) => MathF.Sqrt(b.SqrDistance(cameraPos)) + Vector3.Distance(b.Center, cameraPos) * 0.01f;
+
+    private void DrawDepth(in DrawItem item)
+    {
+        var mirrored = item.Renderer is not null && item.Model.GetDeterminant() < 0;
+        ShaderProgram.Set(depth.Model, item.Model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        item.Mesh.Draw();
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        stats.DepthDrawCalls++;
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        var m = item.Material;
+        var count = LightSelection.Nearest(lights.AsSpan(0, lightCount), item.Bounds, chosen, item.Room);
+        var shader = shaders.For(m.pattern, count);
+        if (shader != current)
+        {
+            shader.Use();
+            current = shader;
+            if (shader.FrameStamp != frame) SetFrameUniforms(shader);
+        }
+
+        var color = ColorSpace.ToLinear(m.color);
+        var emission = ColorSpace.ToLinear(m.emission);
+        var glow = Vector3.Zero;
+        if (item.Renderer is { } tinted)
+        {
+            color *= ColorSpace.ToLinear(tinted.tint);
+            emission *= tinted.emissiveFactor;
+            glow = ColorSpace.ToLinear(tinted.emission);
+        }
+        ShaderProgram.Set(shader.Color, color);
+        ShaderProgram.Set(shader.Emission, emission);
+        ShaderProgram.Set(shader.Glow, glow);
+        ShaderProgram.Set(shader.Spec, Highlight(m.shininess));
+        ShaderProgram.Set(shader.PatternScale, m.patternScale);
+
+        var mirrored = false;
+        if (item.Renderer is { } r)
+        {
+            var model = item.Model;
+            Matrix4x4.Invert(model, out var inverse);
+            var t = r.transform;
+            var rigid = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            Matrix4x4.Invert(rigid, out var patternSpace);
+            ShaderProgram.Set(shader.Model, model);
+            ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Transpose(inverse));
+            ShaderProgram.Set(shader.PatternSpace, patternSpace);
+            mirrored = model.GetDeterminant() < 0;
+        }
+        else
+        {
+            ShaderProgram.Set(shader.Model, Matrix4x4.Identity);
+            ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Identity);
+            ShaderProgram.Set(shader.PatternSpace, Matrix4x4.Identity);
+        }
+
+        if (shader.Lights > 0)
+        {
+            for (var i = 0; i < shader.Lights; i++)
+            {
+                // Slots past the chosen lights stay black, so a variant with room to spare adds nothing.
+                var used = i < count;
+                drawPos[i] = used ? lightPos[chosen[i]] : new Vector4(0, 0, 0, 1);
+                drawColor[i] = used ? lightColor[chosen[i]] : Vector4.Zero;
+                drawSpot[i] = used ? lightSpot[chosen[i]] : Vector4.Zero;
+            }
+            ShaderProgram.Set(shader.LightPos, drawPos.AsSpan(0, shader.Lights));
+            ShaderProgram.Set(shader.LightColor, drawColor.AsSpan(0, shader.Lights));
+            ShaderProgram.Set(shader.LightSpot, drawSpot.AsSpan(0, shader.Lights));
+        }
+
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        item.Mesh.Draw();
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        stats.DrawCalls++;
+        stats.LightSlots += shader.Lights;
+        stats.Triangles += item.Mesh.IndexCount / 3;
+    }
+
+    /// <summary>Highlight power and strength for a shininess: broad and faint when matte, tight and bright when polished.</summary>
+    private static Vector2 Highlight(float shininess)
+    {
+        var s = Math.Clamp(shininess, 0f, 1f);
+        var power = MathF.Pow(2f, 2f + 6f * s);
+        return new Vector2(power, (0.03f + 0.47f * s) * (power + 8f) / 25f);
+    }
+
+    /// <summary>
+    /// The air between the eye and a surface: the base haze, thickened by the fog when it is on.
+    /// Returns its colour and extinction per metre; the thick fog's squared term comes out apart.
+    /// </summary>
+    private static Vector4 AirLinear(RenderSettings s, out float perSquareMetre)
+    {
+        var haze = MathF.Max(s.hazeDensity, 0f);
+        perSquareMetre = 0f;
+        if (!s.fog || s.fogDensity <= 0f) return new Vector4(ColorSpace.ToLinear(s.hazeColor), haze);
+        if (s.fogMode == FogMode.ExponentialSquared) perSquareMetre = s.fogDensity * s.fogDensity;
+        else haze += s.fogDensity;
+        return new Vector4(ColorSpace.ToLinear(s.fogColor), haze);
+    }
+
+    private void SetFrameUniforms(SceneShader shader)
+    {
+        ref readonly var f = ref frameUniforms;
+        ShaderProgram.Set(shader.ViewProj, f.ViewProj);
+        ShaderProgram.Set(shader.CameraPos, cameraPos);
+        ShaderProgram.Set(shader.Ambient, f.Ambient);
+        ShaderProgram.Set(shader.MoonDir, f.MoonDir);
+        ShaderProgram.Set(shader.MoonColor, f.MoonColor);
+        ShaderProgram.Set(shader.Air, f.Air);
+        ShaderProgram.Set(shader.AirSquared, f.AirSquared);
+        ShaderProgram.Set(shader.Exposure, f.Exposure);
+        ShaderProgram.Set(shader.Screen, f.Screen);
+        ShaderProgram.Set(shader.Vignette, f.Vignette);
+        shader.FrameStamp = frame;
+    }
+
+    private static Color ToByteColor(Vector4 c) =>
+        new((byte)Math.Clamp(c.X * 255f, 0, 255), (byte)Math.Clamp(c.Y * 255f, 0, 255), (byte)Math.Clamp(c.Z * 255f, 0, 255), (byte)255);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Rendering.Gpu;
+
+/// <summary>A compiled program and its uniform setters; a uniform the compiler dropped is skipped quietly.</summary>
+internal unsafe class ShaderProgram : IDisposable
+{
+    private Shader shader;
+
+    protected ShaderProgram(string vertex, string fragment, string name)
+    {
+        shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} shader did not compile; the window library's log above says why.");
+    }
+
+    public uint Id => shader.Id;
+
+    protected int Location(string uniform) => Raylib.GetShaderLocation(shader, uniform);
+
+    public void Use() => Rlgl.EnableShader(shader.Id);
+
+    // Matrices are ours (row vectors); GLSL multiplies column vectors, so each goes up transposed.
+    public static void Set(int loc, Matrix4x4 m)
+    {
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(m));
+    }
+
+    public static void Set(int loc, Vector4 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public static void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public static void Set(int loc, Vector2 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
+    public static void Set(int loc, float v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void Set(int loc, int v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    public static void Set(int loc, ReadOnlySpan<Vector4> values)
+    {
+        if (loc < 0 || values.Length == 0) return;
+        fixed (Vector4* p = values) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
+    public void Dispose()
+    {
+        if (shader.Id == 0) return;
+        Raylib.UnloadShader(shader);
+        shader = default;
+    }
+}
+
+/// <summary>The lit surface program for one pattern and one number of lights.</summary>
+internal sealed class SceneShader : ShaderProgram
+{
+    public SceneShader(SurfacePattern pattern, int lights)
+        : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment(pattern, lights), $"scene ({pattern}, {lights} lights)")
+    {
+        Lights = lights;
+        Model = Location("u_model");
+        NormalMatrix = Location("u_normalMatrix");
+        ViewProj = Location("u_viewProj");
+        PatternSpace = Location("u_patternSpace");
+        Color = Location("u_color");
+        Emission = Location("u_emission");
+        Spec = Location("u_spec");
+        PatternScale = Location("u_patternScale");
+        Glow = Location("u_glow");
+        CameraPos = Location("u_cameraPos");
+        Ambient = Location("u_ambient");
+        LightPos = Location("u_lightPos");
+        LightColor = Location("u_lightColor");
+        LightSpot = Location("u_lightSpot");
+        MoonDir = Location("u_moonDir");
+        MoonColor = Location("u_moonColor");
+        Air = Location("u_air");
+        AirSquared = Location("u_airSquared");
+        Exposure = Location("u_exposure");
+        Screen = Location("u_screen");
+        Vignette = Location("u_vignette");
+    }
+
+    /// <summary>How many light slots the program has.</summary>
+    public int Lights { get; }
+
+    /// <summary>The frame whose shared values were last given to this program.</summary>
+    public int FrameStamp { get; set; } = -1;
+
+    public int Model { get; }
+    public int NormalMatrix { get; }
+    public int ViewProj { get; }
+    public int PatternSpace { get; }
+    public int Color { get; }
+    public int Emission { get; }
+    public int Spec { get; }
+    public int PatternScale { get; }
+    public int Glow { get; }
+    public int CameraPos { get; }
+    public int Ambient { get; }
+    public int LightPos { get; }
+    public int LightColor { get; }
+    public int LightSpot { get; }
+    public int MoonDir { get; }
+    public int MoonColor { get; }
+    public int Air { get; }
+    public int AirSquared { get; }
+    public int Exposure { get; }
+    public int Screen { get; }
+    public int Vignette { get; }
+}
+
+/// <summary>The depth-only program of the first pass.</summary>
+internal sealed class DepthShader : ShaderProgram
+{
+    public DepthShader() : base(ShaderSources.SceneVertex, ShaderSources.DepthFragment, "depth")
+    {
+        Model = Location("u_model");
+        ViewProj = Location("u_viewProj");
+    }
+
+    public int Model { get; }
+    public int ViewProj { get; }
+}
+
+/// <summary>The background program: dusk sky, moon glow and the same film finish as the scene.</summary>
+internal sealed class SkyShader : ShaderProgram
+{
+    public SkyShader() : base(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky")
+    {
+        InvViewProj = Location("u_invViewProj");
+        Zenith = Location("u_zenith");
+        Horizon = Location("u_horizon");
+        MoonDir = Location("u_moonDir");
+        MoonColor = Location("u_moonColor");
+        Fog = Location("u_fog");
+        Exposure = Location("u_exposure");
+        Screen = Location("u_screen");
+        Vignette = Location("u_vignette");
+    }
+
+    public int InvViewProj { get; }
+    public int Zenith { get; }
+    public int Horizon { get; }
+    public int MoonDir { get; }
+    public int MoonColor { get; }
+    public int Fog { get; }
+    public int Exposure { get; }
+    public int Screen { get; }
+    public int Vignette { get; }
+}

@@ -1,0 +1,20 @@
+namespace Platform.Rendering;
+
+/// <summary>What the last frame cost, for the debug overlay and for tests of batching and culling.</summary>
+public struct RenderStats
+{
+    /// <summary>Draws that shade colour (the sky included); the depth pass is counted apart.</summary>
+    public int DrawCalls;
+    public int DepthDrawCalls;
+    public int Triangles;
+    /// <summary>Batch chunks sent to the GPU, and those skipped as out of view.</summary>
+    public int ChunksDrawn;
+    public int ChunksCulled;
+    public int DynamicDrawn;
+    public int DynamicCulled;
+    public int LightsInView;
+    /// <summary>Light slots summed over the colour draws: what lighting costs per pixel, roughly.</summary>
+    public int LightSlots;
+    /// <summary>Scene program variants compiled so far.</summary>
+    public int ShaderVariants;
+}

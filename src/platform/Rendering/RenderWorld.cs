@@ -1,0 +1,138 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Everything an engine has to draw: renderers, lights and cameras register here while enabled.
+/// Static renderers are grouped into batches by material and room; the renderer asks
+/// <see cref="PrepareFrame"/> to bring the dirty ones up to date before drawing.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<ShapeRenderer> dynamicRenderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Camera> cameras = new();
+    private readonly Dictionary<(Material, GameObject), StaticBatch> batchByKey = new();
+    private readonly List<StaticBatch> batches = new();
+    private readonly List<StaticBatch> retired = new();
+
+    /// <summary>Window size in pixels; the host sets it every frame.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public IReadOnlyList<ShapeRenderer> DynamicRenderers => dynamicRenderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<StaticBatch> StaticBatches => batches;
+
+    /// <summary>Batches dropped by the last <see cref="PrepareFrame"/>, for the renderer to free.</summary>
+    public IReadOnlyList<StaticBatch> RetiredBatches => retired;
+
+    /// <summary>The enabled camera with the highest depth; on a tie the one enabled last.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+                if (c.isActiveAndEnabled && (best is null || c.depth >= best.depth)) best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The world of an engine, made on first use.</summary>
+    public static RenderWorld Of(Engine engine)
+    {
+        var w = engine.Get<RenderWorld>();
+        if (w is null)
+        {
+            w = new RenderWorld();
+            engine.AddService(w);
+        }
+        return w;
+    }
+
+    /// <summary>The object whose batches a renderer joins: the nearest room marker above it, else its root.</summary>
+    public static GameObject RoomOf(Component c)
+    {
+        var room = c.GetComponentInParent<RenderRoom>();
+        if (room is not null) return room.gameObject;
+        var t = c.transform;
+        while (t.parent is not null) t = t.parent;
+        return t.gameObject;
+    }
+
+    /// <summary>Rebuilds dirty batches and drops empty ones. Call once before drawing.</summary>
+    public void PrepareFrame()
+    {
+        retired.Clear();
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            if (b.members.Count > 0) continue;
+            b.IsRetired = true;
+            batches.RemoveAt(i);
+            batchByKey.Remove((b.Material, b.Room));
+            retired.Add(b);
+        }
+        foreach (var b in batches)
+            if (b.IsDirty) b.Rebuild();
+    }
+
+    internal void Add(ShapeRenderer r)
+    {
+        if (r.isStatic) Join(r);
+        else if (!dynamicRenderers.Contains(r)) dynamicRenderers.Add(r);
+    }
+
+    internal void Remove(ShapeRenderer r)
+    {
+        if (r.batch is { } b)
+        {
+            b.members.Remove(r);
+            b.IsDirty = true;
+            r.batch = null;
+        }
+        dynamicRenderers.Remove(r);
+    }
+
+    internal void OnRendererChanged(ShapeRenderer r, bool regroup)
+    {
+        if (regroup)
+        {
+            Remove(r);
+            Add(r);
+        }
+        else if (r.batch is { } b) b.IsDirty = true;
+    }
+
+    internal void Add(Light l)
+    {
+        if (!lights.Contains(l)) lights.Add(l);
+    }
+
+    internal void Remove(Light l) => lights.Remove(l);
+
+    internal void Add(Camera c)
+    {
+        cameras.Remove(c);
+        cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    private void Join(ShapeRenderer r)
+    {
+        var key = (r.EffectiveMaterial, RoomOf(r));
+        if (!batchByKey.TryGetValue(key, out var b) || b.IsRetired)
+        {
+            b = new StaticBatch(key.Item1, key.Item2);
+            batchByKey[key] = b;
+            batches.Add(b);
+        }
+        b.members.Add(r);
+        b.IsDirty = true;
+        r.batch = b;
+    }
+}
