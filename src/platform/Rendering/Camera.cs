@@ -75,7 +75,7 @@ public sealed class Camera : Behaviour
         return ViewportPointToRay(new Vector2(screen.X / MathF.Max(size.X, 1f), screen.Y / MathF.Max(size.Y, 1f)));
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(Engine).Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
 }

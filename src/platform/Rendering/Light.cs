@@ -39,9 +39,9 @@ public sealed class Light : Behaviour
         return intensity * (1f - Math.Clamp(flicker, 0f, 1f) * FlickerNoise.Dip(time * flickerSpeed, flickerSeed));
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(Engine).Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
 }
 
 /// <summary>Smooth random dips in 0..1: mostly small wobbles, now and then a deep drop.</summary>

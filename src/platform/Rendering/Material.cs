@@ -18,10 +18,10 @@ public enum SurfacePattern
 }
 
 /// <summary>
-/// How a surface looks. Plain data so scene files can fill it; renderers share it by reference,
-/// and changes show on the next frame, batched geometry included.
+/// How a surface looks. A data asset (assets/materials/&lt;id&gt;.json) so every renderer naming
+/// it shares one instance and batches with the others; changes show on the next frame.
 /// </summary>
-public sealed class Material
+public sealed class Material : Platform.Assets.DataAsset
 {
     public string name = "";
     /// <summary>Base colour, RGBA 0..1 in display (sRGB) values, as artists pick them.</summary>

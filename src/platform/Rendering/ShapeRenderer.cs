@@ -122,13 +122,13 @@ public sealed class ShapeRenderer : Behaviour
     /// <summary>Re-merges a static renderer after code moved it.</summary>
     public void RefreshStatic() => Changed();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         registeredWith = RenderWorld.Of(Engine);
         registeredWith.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         registeredWith?.Remove(this);
         registeredWith = null;

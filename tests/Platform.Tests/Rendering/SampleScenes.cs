@@ -279,6 +279,6 @@ internal static class SampleScenes
     /// <summary>Turns the camera round once every few seconds so timing covers every view.</summary>
     private sealed class SlowTurn : Behaviour
     {
-        protected internal override void Update() => transform.Rotate(new Vector3(0, 40f * Time.deltaTime, 0));
+        protected override void Update() => transform.Rotate(new Vector3(0, 40f * Time.deltaTime, 0));
     }
 }

@@ -261,7 +261,7 @@ internal sealed class AllocationProbe : Platform.Scene.Behaviour
     public long Bytes { get; private set; }
     public int Frames { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         frame++;
         DebugDraw.Of(Engine).WireSphere(new Vector3(0, 1, 0), 0.5f, new Vector4(0, 1, 0, 1));
@@ -283,7 +283,7 @@ internal sealed class FrameTimer : Platform.Scene.Behaviour
 
     public double FramesPerSecond => frames > WarmUpFrames ? (frames - WarmUpFrames) / watch.Elapsed.TotalSeconds : 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (++frames == WarmUpFrames) watch.Start();
     }
