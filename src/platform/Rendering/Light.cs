@@ -14,6 +14,14 @@ public sealed class Light : Behaviour
     private static int nextSeed;
 
     public LightType type = LightType.Point;
+
+    /// <summary>The same as <see cref="type"/>, for scene data, where "type" names the component.</summary>
+    public LightType lightType
+    {
+        get => type;
+        set => type = value;
+    }
+
     /// <summary>RGB 0..1 in display values.</summary>
     public Vector3 color = Vector3.One;
     public float intensity = 1f;
