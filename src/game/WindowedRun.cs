@@ -28,6 +28,7 @@ public static class WindowedRun
         var focus = new FocusPause(engine);
         host.OnFocusChanged = focus.OnFocusChanged;
         var code = host.Run(Console.Error);
+        log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
         engine.Prefs.Save();
         return code;
     }
