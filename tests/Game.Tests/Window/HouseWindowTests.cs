@@ -85,7 +85,9 @@ public class HouseWindowTests
                     Next("hall");
                     break;
                 case "hall":
-                    Place(new Vector3(-1.5f, 1.0f, 0.3f), Her().transform.position);
+                    // Down the hall from her, which runs along x through the middle of the house.
+                    var at = Her().transform.position;
+                    Place(new Vector3(at.X > 0 ? at.X - 3.5f : at.X + 3.5f, 1.0f, 0), at);
                     Next("hall-look");
                     break;
                 case "hall-look" when Elapsed > 1.5f:
