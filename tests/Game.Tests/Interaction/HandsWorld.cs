@@ -100,7 +100,7 @@ public sealed class HandsWorld : IDisposable
     /// <summary>The game scene's room and camera stand in for the house; tests build their own.</summary>
     public static void ClearStandIns(World world)
     {
-        foreach (var name in new[] { "Level", "Room", "MainCamera" })
+        foreach (var name in new[] { "Level", "Room", "MainCamera", "PauseMenu", "Player", "PlayerCamera", "InteractionManager", "InGameHud" })
             if (world.Find(name) is { } standIn) world.DestroyImmediate(standIn);
     }
 
