@@ -14,8 +14,8 @@ public static class Bench
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
         var run = GameOptions.Parse(["--headless", "--scene", "game", "--data-dir", dataDir], out _)!;
         var input = new ScriptedInput { CursorLocked = true };
-        var player = new BenchScript(input);
         var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
+        var player = new BenchScript(input, engine);
         engine.Log.Echo = null;
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
