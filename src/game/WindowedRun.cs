@@ -25,6 +25,8 @@ public static class WindowedRun
             QuitAfterFrames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
         });
+        var debug = new DebugToggle(engine);
+        engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);
         host.OnFocusChanged = focus.OnFocusChanged;
         var code = host.Run(Console.Error);
@@ -70,5 +72,25 @@ public sealed class FocusPause(Engine engine)
         if (pausedByUs) engine.Clock.timeScale = 1;
         pausedByUs = false;
         engine.Input.CursorLocked = cursorWasLocked;
+    }
+}
+
+/// <summary>F3 shows the walkable floor and her path over the view, for level work and bug hunts.</summary>
+public sealed class DebugToggle(Engine engine)
+{
+    private bool wasDown;
+
+    public void OnFrame()
+    {
+        var view = Platform.Navigation.NavigationSystem.Of(engine).DebugView;
+        var down = engine.Input.IsKeyDown(Raylib_cs.KeyboardKey.F3);
+        if (down && !wasDown)
+        {
+            var on = !(view.showSurface || view.showPaths);
+            view.showSurface = view.showPaths = on;
+            Platform.Rendering.DebugDraw.Of(engine).enabled = on;
+        }
+        wasDown = down;
+        if (view.showSurface && zelk.ZelkPlayer.Instance is { } player) view.focus = player.transform.position;
     }
 }
