@@ -51,7 +51,31 @@ public static class Bench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame", costs[frames / 2], costs[(int)(frames * 0.99)], allocated / frames));
         Console.WriteLine(string.Format(inv, "scenario: walked {0:0.0} m, took and threw {1} time(s), party {2}", walked, holds, GameGestor.Instance?.partida ?? 0));
+        ReportNavigation(engine, inv);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>The house's baked floor: bake time and 1,000 path queries between random walkable cells.</summary>
+    private static void ReportNavigation(Platform.Hosting.Engine engine, CultureInfo inv)
+    {
+        var surface = engine.World.FindObjectOfType<Platform.Navigation.NavSurface>();
+        if (surface?.mesh is not { } mesh || mesh.SpanCount == 0) return;
+        var random = new Random(7);
+        var path = new Platform.Navigation.NavPath();
+        var times = new double[1000];
+        var complete = 0;
+        for (var i = 0; i < times.Length; i++)
+        {
+            var a = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
+            var b = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
+            var t0 = Stopwatch.GetTimestamp();
+            mesh.CalculatePath(a, b, path);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (path.Status == Platform.Navigation.NavPathStatus.Complete) complete++;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Format(inv, "navigation: bake {0:0} ms for {1} cells; 1,000 random paths median {2:0.00} ms worst {3:0.00} ms, {4} complete",
+            surface.lastBakeMilliseconds, mesh.SpanCount, times[500], times[^1], complete));
     }
 }
