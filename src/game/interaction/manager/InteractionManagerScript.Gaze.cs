@@ -64,9 +64,12 @@ public sealed partial class InteractionManagerScript
         currentInteractable = null;
     }
 
+    /// <summary>While something usable is aimed at, the slow look holds: an ease back must not creep over it.</summary>
     private void SlowLook()
     {
-        if (slowMouseOnInteractableObjectHighlight) setMouseSensitivity(highlightedMouseSensitivity);
+        if (!slowMouseOnInteractableObjectHighlight) return;
+        smoothMouseChange = false;
+        setMouseSensitivity(highlightedMouseSensitivity);
     }
 
     /// <summary>The held object rides at its anchor and turns smoothly to the hand's angle.</summary>
