@@ -8,4 +8,6 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderRoom : Behaviour
 {
+    /// <summary>Under a roof: the moon does not reach in (there are no shadows to stop it), only lamps and the ambient light.</summary>
+    public bool indoors;
 }

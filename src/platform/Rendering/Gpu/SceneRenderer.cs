@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
         public float Distance;
         /// <summary>The room marker a batch belongs to, or null (dynamic renderers, batches outside rooms).</summary>
         public GameObject? Room;
+        /// <summary>A batch of a room under a roof, which the moon does not light.</summary>
+        public bool Indoors;
     }
 
     // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
@@ -276,7 +278,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
-                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = b.IsRoom ? b.Room : null });
+                var marker = b.Room.GetComponent<RenderRoom>();
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = marker is null ? null : b.Room, Indoors = marker is { indoors: true } });
             }
         }
         var dynamic = world.DynamicRenderers;
@@ -335,6 +338,7 @@ internal sealed class SceneRenderer : IDisposable
             emission *= tinted.emissiveFactor;
             glow = ColorSpace.ToLinear(tinted.emission);
         }
+        ShaderProgram.Set(shader.MoonColor, item.Indoors ? Vector3.Zero : frameUniforms.MoonColor);
         ShaderProgram.Set(shader.Color, color);
         ShaderProgram.Set(shader.Emission, emission);
         ShaderProgram.Set(shader.Glow, glow);
