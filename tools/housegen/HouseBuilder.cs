@@ -28,10 +28,10 @@ public static class HouseBuilder
 
         var root = new Node("House");
         root.Add(new Component("RenderLook")
-            .Set("ambientLight", new Vector3(0.07f, 0.072f, 0.095f))
-            .Set("horizonColor", new Vector3(0.4f, 0.21f, 0.15f))
-            .Set("hazeDensity", 0.028f)
-            .Set("hazeColor", new Vector3(0.085f, 0.08f, 0.1f))
+            .Set("ambientLight", new Vector3(0.075f, 0.078f, 0.1f))
+            .Set("horizonColor", new Vector3(0.24f, 0.15f, 0.15f))
+            .Set("hazeDensity", 0.03f)
+            .Set("hazeColor", new Vector3(0.07f, 0.075f, 0.1f))
             .Set("exposure", 1.3f)
             .Set("vignette", 0.6f));
         var refs = new Dictionary<string, Node>();
@@ -46,7 +46,7 @@ public static class HouseBuilder
         var sky = root.Child("Sky", Vector3.Zero);
         var moon = sky.Child("Moon", new Vector3(0, 40, 0));
         moon.Rotation = new Vector3(24, -128, 0);
-        moon.Add(new Component("Light").Set("lightType", new EnumName("Directional")).Set("color", new Vector3(0.55f, 0.62f, 0.86f)).Set("intensity", 0.34f).Set("flickerSeed", 1));
+        moon.Add(new Component("Light").Set("lightType", new EnumName("Directional")).Set("color", new Vector3(0.58f, 0.66f, 0.9f)).Set("intensity", 0.75f).Set("flickerSeed", 1));
         return new Result(root, areas,
             "The house and its grounds: every room, the garden, the lake and the garage, shared by every mission.\n" +
             "Each area is its own template and render room; the moon and the dusk look live here.");

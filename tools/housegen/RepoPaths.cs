@@ -1,6 +1,6 @@
 namespace HouseGen;
 
-/// <summary>Finds the checkout from wherever the tool is started, so it needs no machine-specific path.</summary>
+/// <summary>Finds the checkout from wherever the tool is started, so it needs no fixed path to the checkout.</summary>
 public static class RepoPaths
 {
     public static string Locate()

@@ -23,7 +23,7 @@ public static class Below
 
     private static Node Cellar()
     {
-        var room = RoomShell.Build(new RoomSpec("Cellar", [Layout.Cellar], FloorB, CeilingB)
+        var room = RoomShell.Build(new RoomDef("Cellar", [Layout.Cellar], FloorB, CeilingB)
         {
             FloorMaterial = Mat.Concrete, CeilingMaterial = Mat.Concrete, CeilingTint = Rgb(0.6f, 0.58f, 0.55f), Walls = BrickWalls,
         }, Openings);
@@ -43,13 +43,13 @@ public static class Below
         }
         // A mattress on the floor with a chain to the wall, and a chair facing the bricks under the bulb.
         g.Shape("Mattress", Mat.Fabric, new(5.6f, Y + 0.08f, -2.6f), new(0.9f, 0.16f, 1.9f), rotation: new(0, 84, 0), tint: Rgb(0.55f, 0.5f, 0.38f));
-        g.Shape("MattressStain", Mat.Grime, new(5.4f, Y + 0.165f, -2.55f), new(0.5f, 0.004f, 0.4f), Prim.Cylinder);
+        g.Shape("MattressStain", Mat.Grime, new(5.4f, Y + 0.165f, -2.55f), new(0.5f, 0.004f, 0.4f), Prim.Box, new(0, 30, 0));
         for (var i = 0; i < 8; i++)
             g.Shape("Chain", Mat.Metal, new(7.3f - i * 0.1f, Y + 0.03f + MathF.Abs(3.5f - i) * 0.02f, -3.2f + i * 0.04f), new(0.08f, 0.02f, 0.05f), Prim.Box, new(0, i * 50, 0), Rgb(0.45f, 0.4f, 0.35f));
         g.Shape("WallRing", Mat.Metal, new(7.37f, Y + 0.5f, -3.2f), new(0.1f, 0.1f, 0.02f), Prim.Cylinder, new(0, 90, 90), Rgb(0.45f, 0.4f, 0.35f));
         g.Add(F.Chair("Chair", new(4.4f, Y, 0.2f), 90).Node);
         g.Add(F.Table("Bench", new(2.2f, Y, 2.2f), 90, 1.6f, 0.6f, 0.85f, Mat.WoodRough).Node);
-        g.Shape("Puddle", Mat.Water, new(3.4f, Y + 0.003f, -1.6f), new(1.2f, 0.004f, 0.7f), Prim.Cylinder);
+        g.Shape("Puddle", Mat.Water, new(3.4f, Y + 0.003f, -1.6f), new(1.2f, 0.004f, 0.7f), Prim.Box, new(0, 30, 0));
         g.Add(F.HangingBulb("Bulb", new(4.4f, CeilingB, 0.6f), 0.5f, P.BulbGlow * 0.7f).Node);
         g.Add(Lamp("FailingBulb", new(4.4f, CeilingB - 0.62f, 0.6f), P.Bulb, 1.1f, 7.5f, 0.95f, Seeds.Next, 6f));
         return room;
@@ -59,13 +59,13 @@ public static class Below
 
     private static Node Passage()
     {
-        var spec = new RoomSpec("Passage", [Layout.Passage], PassageFloor, PassageCeiling)
+        var def = new RoomDef("Passage", [Layout.Passage], PassageFloor, PassageCeiling)
         {
             FloorMaterial = Mat.Concrete, CeilingMaterial = Mat.Brick, CeilingTint = Rgb(0.6f, 0.55f, 0.5f), Walls = BrickWalls,
             CeilingHoles = [Hatch],
             FloorHoles = [new Rect(Layout.Passage.U0, Layout.Passage.U1, StepZ, Layout.Passage.V1)],
         };
-        var room = RoomShell.Build(spec, Openings);
+        var room = RoomShell.Build(def, Openings);
         var g = new Group(room);
         var (x0, x1) = (Layout.Passage.U0 + 0.1f, Layout.Passage.U1 - 0.1f);
         var xc = (x0 + x1) / 2;
@@ -78,7 +78,7 @@ public static class Below
             g.Solid("PostB", Mat.WoodRough, new(x1 - 0.06f, (PassageFloor + PassageCeiling) / 2, z), new(0.12f, PassageCeiling - PassageFloor, 0.12f));
             g.Shape("Beam", Mat.WoodRough, new(xc, PassageCeiling - 0.08f, z), new(x1 - x0, 0.16f, 0.14f));
         }
-        g.Shape("Puddle", Mat.Water, new(xc, PassageFloor + 0.003f, -11.2f), new(0.9f, 0.004f, 1.6f), Prim.Cylinder);
+        g.Shape("Puddle", Mat.Water, new(xc, PassageFloor + 0.003f, -11.2f), new(0.9f, 0.004f, 1.6f), Prim.Box, new(0, 30, 0));
         // The shaft up to the tool room floor, and the ladder on the end wall.
         var top = GarageFloor - 0.2f;
         var h = Hatch;

@@ -24,7 +24,7 @@ public static class GarageBuilding
 
     private static Node Garage()
     {
-        var room = RoomShell.Build(new RoomSpec("Garage", GarageBay, GarageFloor, GarageCeiling)
+        var room = RoomShell.Build(new RoomDef("Garage", GarageBay, GarageFloor, GarageCeiling)
         {
             FloorMaterial = Mat.Concrete, FloorLayer = null, FloorTag = "Piedra", CeilingMaterial = Mat.WoodRough, CeilingTint = Rgb(0.45f, 0.4f, 0.35f),
             Walls = Planks,
@@ -32,7 +32,7 @@ public static class GarageBuilding
         var g = new Group(room);
         for (var x = -0.5f; x < 9f; x += 1.6f)
             g.Shape("Rafter", Mat.WoodRough, new(x, GarageCeiling - 0.09f, -16.5f), new(0.12f, 0.18f, 9f), tint: Rgb(0.5f, 0.45f, 0.4f));
-        g.Shape("OilStain", Mat.Grime, new(6.2f, Y + 0.004f, -16.3f), new(1.6f, 0.004f, 1.1f), Prim.Cylinder);
+        g.Shape("OilStain", Mat.Grime, new(6.2f, Y + 0.004f, -16.3f), new(1.6f, 0.004f, 1.1f), Prim.Box, new(0, 30, 0));
         Car(g, new Vector3(5.9f, Y, -16.5f), 90);
         Tractor(g, new Vector3(1.3f, Y, -13.4f), 90);
         // The bench along the back wall, shelves of cans, drums and old tyres.
@@ -80,7 +80,6 @@ public static class GarageBuilding
         foreach (var (x, z) in new[] { (-0.85f, 1.3f), (0.85f, 1.3f), (-0.85f, -1.2f), (0.85f, -1.2f) })
         {
             car.Shape("Wheel", Mat.Rubber, new(x, 0.32f, z), new(0.64f, 0.22f, 0.64f), Prim.Cylinder, new(0, 0, 90));
-            car.Shape("Hubcap", Mat.Metal, new(x * 1.13f, 0.32f, z), new(0.3f, 0.02f, 0.3f), Prim.Cylinder, new(0, 0, 90));
         }
         car.Shape("Dust", Mat.Grime, new(0, 1.415f, -0.55f), new(1.2f, 0.003f, 1.2f), tint: Rgb(4f, 3.8f, 3.4f));
     }
@@ -109,14 +108,14 @@ public static class GarageBuilding
         foreach (var (x, z) in new[] { (-0.45f, -1.1f), (0.45f, -1.1f), (-0.45f, -0.2f), (0.45f, -0.2f) })
             t.Shape("CabPost", Mat.Metal, new(x, 1.75f, z), new(0.05f, 1.3f, 0.05f), tint: Rgb(0.25f, 0.25f, 0.25f));
         t.Block("CabRoof", Mat.Metal, 0, 2.4f, -0.65f, new(1.0f, 0.06f, 1.1f), solid: false, tint: red);
-        t.Shape("DoorTractor", Mat.Glass, new(0.46f, 1.75f, -0.65f), new(0.03f, 1.2f, 0.85f));
+        t.Shape("DoorTractor", Mat.Screen, new(0.46f, 1.75f, -0.65f), new(0.03f, 1.2f, 0.85f));
         t.Anchor("posCAmera", new(0, 2.1f, -0.7f));
         t.Node.Add(BoxCollider(new(1.7f, 2.4f, 2.9f), new(0, 1.2f, 0)));
     }
 
     private static Node ToolRoom()
     {
-        var room = RoomShell.Build(new RoomSpec("ToolRoom", [Layout.ToolRoom], GarageFloor, GarageCeiling)
+        var room = RoomShell.Build(new RoomDef("ToolRoom", [Layout.ToolRoom], GarageFloor, GarageCeiling)
         {
             FloorMaterial = Mat.Concrete, FloorLayer = null, FloorTag = "Piedra", FloorHoles = [Hatch],
             CeilingMaterial = Mat.WoodRough, CeilingTint = Rgb(0.45f, 0.4f, 0.35f), Walls = Planks,

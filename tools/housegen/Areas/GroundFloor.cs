@@ -25,7 +25,7 @@ public static class GroundFloor
 
     private static Node Hall()
     {
-        var room = RoomShell.Build(new RoomSpec("Hall", Layout.Hall, Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.HallPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Hall", Layout.Hall, Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.HallPaper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("RunnerFront", new(4.6f, 0, 0), 90, 1.1f, 5.2f, P.RugRed).Node);
         g.Add(F.Rug("RunnerBack", new(-6.1f, 0, 0), 90, 1.0f, 3.2f, P.RugRed).Node);
@@ -55,7 +55,7 @@ public static class GroundFloor
         g.Add(F.Cabinet("Chest", new(-7.3f, 0, -1.3f), 0, 0.9f, 0.55f, 0.4f, tint: Rgb(0.8f, 0.7f, 0.6f)).Node);
         // Scratches on the cellar door's side of the wall, low down, as if from a child.
         g.Shape("Scratches", Mat.Grime, new(-4.09f, 0.55f, 0.15f), new(0.004f, 0.35f, 0.18f));
-        g.Shape("Stain", Mat.Grime, new(-5.0f, 0.004f, 0.9f), new(0.8f, 0.004f, 0.5f), Prim.Cylinder);
+        g.Shape("Stain", Mat.Grime, new(-5.0f, 0.004f, 0.9f), new(0.8f, 0.004f, 0.5f), Prim.Box, new(0, 30, 0));
         g.Add(F.HangingBulb("BulbFront", new(5.2f, Ceiling0, 0), 0.5f, P.BulbGlow).Node);
         g.Add(F.HangingBulb("BulbBack", new(-6.2f, Ceiling0, 0), 0.6f, P.BulbGlow * 0.5f).Node);
         g.Add(Lamp("LightFront", new(5.2f, Ceiling0 - 0.62f, 0), P.Bulb, 1.2f, 7f, 0.12f, Seeds.Next));
@@ -67,7 +67,7 @@ public static class GroundFloor
 
     private static Node Living()
     {
-        var room = RoomShell.Build(new RoomSpec("LivingRoom", [Layout.Living], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.LivingPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("LivingRoom", [Layout.Living], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.LivingPaper) }, Openings);
         var g = new Group(room);
         // The carpet she stains: a trigger over the rug so it never gets in the way of feet.
         var carpet = g.Sub("boxAlfombra", new(1.75f, 0, 5.3f), 90);
@@ -105,7 +105,7 @@ public static class GroundFloor
         g.Anchor("pointSofa", new(3.4f, 0.46f, 5.3f), -90);
         g.Anchor("posSofaFras", new(2.45f, Floor0 + 0.05f, 5.0f), 90);
         g.Add(F.Table("CoffeeTable", new(1.3f, 0, 5.3f), 90, 1.0f, 0.55f, 0.42f).Node);
-        g.Shape("Ashtray", Mat.Glass, new(1.2f, 0.44f, 5.1f), new(0.14f, 0.04f, 0.14f), Prim.Cylinder);
+        g.Shape("Ashtray", Mat.Porcelain, new(1.2f, 0.44f, 5.1f), new(0.14f, 0.04f, 0.14f), Prim.Cylinder);
         g.Add(F.FloorLamp("SofaLamp", new(3.55f, 0, 6.75f), P.ShadeGlow).Node);
         g.Add(Lamp("SofaLampLight", new(3.55f, 1.5f, 6.75f), P.Lamp, 1.7f, 5.5f, 0.05f, Seeds.Next));
         g.Add(F.Armchair("Armchair", new(2.0f, 0, 8.05f), -160, Rgb(0.5f, 0.3f, 0.26f)).Node);
@@ -143,7 +143,7 @@ public static class GroundFloor
 
     private static Node Den()
     {
-        var room = RoomShell.Build(new RoomSpec("Den", [Layout.Den], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.DenPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Den", [Layout.Den], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.DenPaper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(-4.6f, 0, 5.4f), 0, 2.6f, 3.2f, P.RugBlue).Node);
         // The drinks corner against the back wall.
@@ -151,10 +151,10 @@ public static class GroundFloor
         bar.Block("Counter", Mat.WoodDark, 0, 0, 0, new(2.0f, 1.02f, 0.6f), tint: Rgb(0.7f, 0.55f, 0.45f));
         bar.Block("Top", Mat.Stone, 0, 1.02f, 0.02f, new(2.1f, 0.04f, 0.66f), solid: false, tint: Rgb(0.5f, 0.45f, 0.45f));
         var rng = new Random(5);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 6; i++)
         {
             var h = 0.22f + (float)rng.NextDouble() * 0.14f;
-            bar.Shape("Bottle", Mat.Glass, new(-0.85f + i * 0.2f, 1.06f + h / 2, -0.12f + (float)rng.NextDouble() * 0.1f), new(0.07f, h, 0.07f), Prim.Cylinder,
+            bar.Shape("Bottle", Mat.Screen, new(-0.75f + i * 0.3f, 1.06f + h / 2, -0.12f + (float)rng.NextDouble() * 0.1f), new(0.07f, h, 0.07f), Prim.Cylinder,
                 tint: Rgb(0.2f + (float)rng.NextDouble() * 0.4f, 0.3f + (float)rng.NextDouble() * 0.3f, 0.15f));
         }
         bar.Shape("Blender", Mat.Metal, new(0.75f, 1.2f, 0.1f), new(0.16f, 0.32f, 0.16f), Prim.Cylinder, tint: Rgb(0.8f, 0.8f, 0.75f));
@@ -178,7 +178,7 @@ public static class GroundFloor
     private static Node Bathroom()
     {
         var walls = new WallStyle(Mat.Plaster, P.BathPaint) { Dado = Mat.TilesWall, DadoTint = P.BathTiles, DadoHeight = 1.4f, Skirting = null };
-        var room = RoomShell.Build(new RoomSpec("Bathroom", [Layout.Bathroom], Floor0, Ceiling0)
+        var room = RoomShell.Build(new RoomDef("Bathroom", [Layout.Bathroom], Floor0, Ceiling0)
         { FloorMaterial = Mat.TilesFloor, FloorTint = Rgb(0.8f, 0.85f, 0.8f), Walls = walls }, Openings);
         var g = new Group(room);
         // Toilet under the side window.
@@ -186,7 +186,7 @@ public static class GroundFloor
         wc.Solid("Bowl", Mat.Porcelain, new(0, 0.2f, 0.12f), new(0.38f, 0.4f, 0.5f), Prim.Cylinder);
         wc.Block("Seat", Mat.Porcelain, 0, 0.4f, 0.14f, new(0.4f, 0.04f, 0.46f), solid: false, tint: Rgb(0.8f, 0.78f, 0.7f));
         wc.Block("Cistern", Mat.Porcelain, 0, 0.42f, -0.15f, new(0.44f, 0.42f, 0.2f));
-        wc.Shape("Stain", Mat.Grime, new(0, 0.003f, 0.15f), new(0.7f, 0.004f, 0.8f), Prim.Cylinder);
+        wc.Shape("Stain", Mat.Grime, new(0, 0.003f, 0.15f), new(0.7f, 0.004f, 0.8f), Prim.Box, new(0, 30, 0));
         // The shower in the corner: tray, curtain half drawn, the rose on the front wall.
         var shower = g.Sub("Shower", new(7.42f, 0, -8.2f));
         shower.Block("Tray", Mat.Porcelain, 0, 0, 0, new(1.0f, 0.1f, 1.3f));
@@ -255,7 +255,7 @@ public static class GroundFloor
 
     private static Node Dining()
     {
-        var room = RoomShell.Build(new RoomSpec("DiningRoom", [Layout.Dining], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.DiningPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("DiningRoom", [Layout.Dining], Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.DiningPaper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(1.0f, 0, -5.3f), 0, 2.2f, 3.4f, Rgb(0.42f, 0.3f, 0.25f)).Node);
         g.Add(F.Table("Table", new(1.0f, 0, -5.3f), 0, 1.0f, 2.3f).Node);
@@ -267,9 +267,9 @@ public static class GroundFloor
         }
         g.Add(F.Chair("ChairHead", new(1.0f, 0, -6.8f), 0).Node);
         // Every cup in the house, set out in rows and waiting.
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var (cx, cz) = (0.78f + (i % 2) * 0.44f, -6.25f + (i / 2) * 0.3f);
+            var (cx, cz) = (0.78f + (i % 2) * 0.44f, -6.1f + (i / 2) * 0.36f);
             g.Shape("Cup", Mat.Porcelain, new(cx, 0.805f, cz), new(0.08f, 0.09f, 0.08f), Prim.Cylinder);
             g.Shape("Saucer", Mat.Porcelain, new(cx, 0.765f, cz), new(0.14f, 0.01f, 0.14f), Prim.Box, tint: Rgb(0.85f, 0.85f, 0.8f));
         }
@@ -288,13 +288,13 @@ public static class GroundFloor
     private static Node Kitchen()
     {
         var walls = new WallStyle(Mat.Plaster, P.KitchenPaint) { Dado = Mat.TilesWall, DadoTint = P.KitchenTiles, DadoHeight = 1.4f, Skirting = null };
-        var room = RoomShell.Build(new RoomSpec("Kitchen", [Layout.Kitchen], Floor0, Ceiling0)
+        var room = RoomShell.Build(new RoomDef("Kitchen", [Layout.Kitchen], Floor0, Ceiling0)
         { FloorMaterial = Mat.TilesFloor, FloorTint = Rgb(0.9f, 0.82f, 0.7f), Walls = walls }, Openings);
         var g = new Group(room);
         // The run of units along the side wall: sink under the window, stove at the end.
         var units = g.Sub("Units", new(-5.35f, 0, -8.6f));
         units.Block("Base", Mat.WoodPainted, 0, 0, 0, new(5.1f, 0.86f, 0.6f), tint: P.KitchenUnits);
-        units.Block("Worktop", Mat.Stone, 0, 0.86f, 0.02f, new(5.14f, 0.04f, 0.64f), solid: false, tint: Rgb(0.6f, 0.58f, 0.55f));
+        units.Block("Worktop", Mat.TilesFloor, 0, 0.86f, 0.02f, new(5.14f, 0.04f, 0.64f), solid: false, tint: Rgb(0.6f, 0.58f, 0.55f));
         for (var i = 0; i < 8; i++) units.Shape("Handle", Mat.Metal, new(-2.3f + i * 0.64f, 0.75f, 0.31f), new(0.1f, 0.02f, 0.02f));
         units.Shape("Basin", Mat.Metal, new(0.45f, 0.85f, 0.02f), new(0.7f, 0.06f, 0.45f), tint: Rgb(0.7f, 0.7f, 0.68f));
         var tap = units.Sub("Tap", new(0.45f, 0.9f, -0.2f));
@@ -312,7 +312,7 @@ public static class GroundFloor
         // The stove: hob, oven door, and the hood over it.
         var stove = g.Sub("Stove", new(-2.42f, 0, -8.58f));
         stove.Block("Body", Mat.Porcelain, 0, 0, 0, new(0.76f, 0.9f, 0.64f), tint: P.Enamel);
-        for (var i = 0; i < 4; i++) stove.Shape("Ring", Mat.Rubber, new(-0.17f + (i % 2) * 0.34f, 0.905f, -0.14f + (i / 2) * 0.28f), new(0.2f, 0.01f, 0.2f), Prim.Cylinder);
+        for (var i = 0; i < 4; i++) stove.Shape("Ring", Mat.Rubber, new(-0.17f + (i % 2) * 0.34f, 0.905f, -0.14f + (i / 2) * 0.28f), new(0.18f, 0.01f, 0.18f), rotation: new(0, 45, 0));
         stove.Add(Kit.Shape("doorOven", Mat.Screen, new(0, 0.42f, 0.33f), new(0.6f, 0.46f, 0.03f), isStatic: false));
         stove.Shape("Knobs", Mat.Rubber, new(0, 0.8f, 0.325f), new(0.6f, 0.05f, 0.02f));
         stove.Block("Hood", Mat.Metal, 0, 1.75f, -0.1f, new(0.8f, 0.35f, 0.45f), solid: false, tint: Rgb(0.7f, 0.7f, 0.66f));
@@ -325,9 +325,9 @@ public static class GroundFloor
         g.Add(F.Chair("ChairB", new(-4.8f, 0, -5.4f), 0).Node);
         g.Add(F.Chair("ChairC", new(-3.9f, 0, -4.6f), -90).Node);
         var bowl = g.Sub("FishBowl", new(-4.6f, 0.76f, -4.5f));
-        bowl.Shape("Glass", Mat.Glass, new(0, 0.12f, 0), new(0.24f, 0.22f, 0.24f), Prim.Sphere);
+        bowl.Shape("Glass", Mat.Water, new(0, 0.12f, 0), new(0.24f, 0.22f, 0.24f), Prim.Cylinder);
         bowl.Shape("Fish", Mat.Fruit, new(0.02f, 0.11f, 0), new(0.07f, 0.04f, 0.03f), Prim.Box, tint: Rgb(1.6f, 0.9f, 0.3f));
-        g.Shape("Stain", Mat.Grime, new(-6.6f, 0.004f, -6.0f), new(0.9f, 0.004f, 0.6f), Prim.Cylinder);
+        g.Shape("Stain", Mat.Grime, new(-6.6f, 0.004f, -6.0f), new(0.9f, 0.004f, 0.6f), Prim.Box, new(0, 30, 0));
         var tube = g.Sub("Tube", new(-4.8f, Ceiling0, -5.3f));
         tube.Shape("Fitting", Mat.Metal, new(0, -0.04f, 0), new(0.16f, 0.06f, 1.3f));
         tube.Shape("Lamp", Mat.Glow, new(0, -0.1f, 0), new(0.05f, 0.05f, 1.2f), Prim.Box, null, Rgb(0.9f, 1f, 0.95f), new(0.9f, 1.1f, 1f));

@@ -25,8 +25,8 @@ public static class Outside
 
     public static IEnumerable<Area> Build()
     {
-        front = Room("FrontGrounds");
-        back = Room("BackGrounds");
+        front = Room("FrontGrounds", indoors: false);
+        back = Room("BackGrounds", indoors: false);
         HouseShell();
         GarageShell();
         Porch();
@@ -159,7 +159,7 @@ public static class Outside
             front.Add(run.Node);
             run.Shape("Top", Mat.WoodPainted, new(0, 0.9f, 0), new(0.08f, 0.06f, len), tint: Rgb(0.85f, 0.82f, 0.75f));
             run.Shape("Bottom", Mat.WoodPainted, new(0, 0.12f, 0), new(0.06f, 0.05f, len), tint: Rgb(0.85f, 0.82f, 0.75f));
-            for (var s = -len / 2 + 0.15f; s < len / 2 - 0.1f; s += 0.22f)
+            for (var s = -len / 2 + 0.15f; s < len / 2 - 0.1f; s += 0.3f)
                 run.Shape("Baluster", Mat.WoodPainted, new(0, 0.5f, s), new(0.04f, 0.76f, 0.04f), tint: Rgb(0.8f, 0.78f, 0.7f));
             run.Node.Add(BoxCollider(new(0.12f, 1.0f, len), new(0, 0.5f, 0)));
         }
@@ -237,7 +237,7 @@ public static class Outside
                 var flower = flowers.Sub($"Flower{++k}", p, (float)rng.NextDouble() * 360);
                 flower.Shape("Stem", Mat.Leaves, new(0, h / 2, 0), new(0.015f, h, 0.015f), Prim.Box, new(6, 0, 0), Rgb(1.6f, 1.8f, 1.2f));
                 flower.Shape("Leaf", Mat.Leaves, new(0.04f, h * 0.35f, 0), new(0.1f, 0.01f, 0.04f), rotation: new(0, 0, 25), tint: Rgb(1.5f, 1.7f, 1.1f));
-                flower.Shape("Bloom", Mat.Fruit, new(0, h, 0.03f), new(0.1f, 0.07f, 0.1f), Prim.Cone, new(180, 0, 0), tint: blooms[rng.Next(blooms.Length)] * 1.5f);
+                flower.Shape("Bloom", Mat.Fruit, new(0, h, 0.03f), new(0.08f, 0.06f, 0.08f), Prim.Box, new(20, 45, 10), tint: blooms[rng.Next(blooms.Length)] * 1.5f);
             }
         }
         // A dead tree with an empty swing, pines along the side, a mailbox at the gate.
@@ -283,7 +283,6 @@ public static class Outside
                 var plant = b.Sub($"TomatoPlant{++n}", new(x, G + 0.08f, -8.6f + i * 1.4f), (float)rng.NextDouble() * 360);
                 plant.Solid("Stake", Mat.WoodRough, new(0, 0.65f, 0), new(0.04f, 1.3f, 0.04f));
                 plant.Shape("Foliage", Mat.Leaves, new(0, 0.55f, 0), new(0.6f, 0.9f, 0.6f), Prim.Cone, new(180, 0, 0), Rgb(1.3f, 1.5f, 1f));
-                plant.Shape("FoliageTop", Mat.Leaves, new(0.05f, 1.0f, 0), new(0.4f, 0.45f, 0.4f), Prim.Cone, tint: Rgb(1.2f, 1.4f, 0.9f));
                 var fruit = plant.Sub("Tomatoes", Vector3.Zero);
                 for (var t = 0; t < 3; t++)
                 {
@@ -296,7 +295,7 @@ public static class Outside
         for (var i = 0; i < 9; i++)
         {
             var p = new Vector3(-16.0f + (i % 3) * 1.4f + (float)rng.NextDouble() * 0.3f, G + 0.06f, -15.0f + (i / 3) * 1.4f + (float)rng.NextDouble() * 0.3f);
-            b.Shape("MelonLeaves", Mat.Leaves, p + new Vector3(0, 0.08f, 0), new(0.9f, 0.16f, 0.8f), Prim.Cone, new(180, (float)rng.NextDouble() * 90, 0), Rgb(1.2f, 1.4f, 0.9f));
+            b.Shape("MelonLeaves", Mat.Leaves, p + new Vector3(0, 0.05f, 0), new(0.8f, 0.1f, 0.7f), Prim.Box, new(4, (float)rng.NextDouble() * 90, 6), Rgb(1.2f, 1.4f, 0.9f));
             if (i % 2 == 0) b.Shape("Melon", Mat.Fruit, p + new Vector3(0.3f, 0.14f, 0.1f), new(0.34f, 0.26f, 0.3f), Prim.Cylinder, new(90, i * 30, 0), Rgb(0.45f, 1.1f, 0.4f));
         }
         var crate = b.Sub("CajaTomates", new(-12.0f, G, -11.2f), 20);
@@ -340,7 +339,11 @@ public static class Outside
         var c = new Vector3(-21f, G, 8f);
         const float rx = 6.5f, rz = 5f;
         b.Shape("Mud", Mat.Soil, c + new Vector3(0, 0.015f, 0), new(2 * rx + 1.4f, 0.03f, 2 * rz + 1.4f), Prim.Cylinder, tint: Rgb(0.8f, 0.8f, 0.75f));
-        b.Shape("Water", Mat.Water, c + new Vector3(0, 0.04f, 0), new(2 * rx, 0.04f, 2 * rz), Prim.Cylinder);
+        // Still water gives back a little of the evening sky, and a broken path of moonlight.
+        b.Shape("Water", Mat.Water, c + new Vector3(0, 0.04f, 0), new(2 * rx, 0.04f, 2 * rz), Prim.Cylinder, tint: Rgb(1.6f, 1.7f, 2f), glow: new(0.012f, 0.016f, 0.03f));
+        for (var i = 0; i < 5; i++)
+            b.Shape("MoonPath", Mat.Water, c + new Vector3(2.5f - i * 1.1f, 0.065f, -0.6f + i * 0.55f), new(0.7f - i * 0.08f, 0, 0.16f), Prim.Plane, new(0, -38 + i * 7, 0),
+                Rgb(3f, 3.2f, 3.6f), new(0.12f - i * 0.018f, 0.14f - i * 0.02f, 0.2f - i * 0.028f));
         // Nobody walks into the lake: a ring of colliders at the water's edge, open only where the jetty runs out.
         var edge = b.Sub("LakeEdge", c);
         const int segments = 20;
@@ -358,7 +361,7 @@ public static class Outside
             seg.Node.Add(BoxCollider(new(0.3f, 1.2f, len)));
         }
         var rng = new Random(37);
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 40; i++)
         {
             var a = (float)rng.NextDouble() * MathF.Tau;
             if (MathF.Abs(MathF.IEEERemainder(a, MathF.Tau)) < 0.35f) continue;
@@ -402,9 +405,11 @@ public static class Outside
         var b = new Group(back);
         // The hill in the far corner is drawn by a few great rocks; its colliders are plain boxes.
         var hill = b.Sub("Hill", Vector3.Zero);
-        hill.Add(F.Rock("HillRock", new(-31.5f, G + 1.0f, 22f), new(14f, 8f, 11f), 50, collide: false, round: true));
-        hill.Add(F.Rock("HillRock", new(-28f, G + 0.4f, 27f), new(8f, 5f, 6f), 51, collide: false, round: true));
-        hill.Add(F.Rock("HillRock", new(-28.5f, G + 0.3f, 16f), new(9f, 6f, 7f), 52, collide: false, round: true));
+        hill.Add(Kit.Shape("HillRock", Mat.Rock, new(-31.5f, G + 2.4f, 22f), new(16f, 5f, 13f), Prim.Cone, tint: Rgb(0.9f, 0.9f, 0.88f)));
+        hill.Add(Kit.Shape("HillRock", Mat.Rock, new(-28f, G + 1.4f, 27f), new(9f, 3f, 7f), Prim.Cone, new(0, 30, 0), Rgb(0.8f, 0.8f, 0.78f)));
+        hill.Add(Kit.Shape("HillRock", Mat.Rock, new(-28.5f, G + 1.7f, 16f), new(10f, 3.6f, 8f), Prim.Cone, new(0, 60, 0), Rgb(0.85f, 0.85f, 0.83f)));
+        hill.Add(F.Rock("Crag", new(-30f, G + 4.2f, 21.5f), new(3.5f, 2.2f, 3f), 56, collide: false));
+        hill.Add(F.Rock("Crag", new(-27.5f, G + 2.2f, 24.5f), new(2.5f, 1.8f, 2.2f), 57, collide: false));
         foreach (var (name, r) in new[] { ("HillNorth", new Rect(-34f, -25.5f, 22.3f, 28f)), ("HillSouth", new Rect(-34f, -25.5f, 13.5f, 19.7f)), ("HillBack", new Rect(-34f, -29.8f, 19.7f, 22.3f)) })
         {
             var box = hill.Sub(name, new(r.CU, G + 2f, r.CV));
@@ -479,7 +484,7 @@ public static class Outside
                 Half(new Vector3(mid.X, 0, 0)).Add(fence.Node);
                 fence.Shape("RailTop", Mat.WoodRough, new(0, 1.0f, 0), new(0.05f, 0.1f, len), tint: Rgb(0.7f, 0.66f, 0.6f));
                 fence.Shape("RailLow", Mat.WoodRough, new(0, 0.45f, 0), new(0.05f, 0.1f, len), tint: Rgb(0.7f, 0.66f, 0.6f));
-                var posts = Math.Max(1, (int)MathF.Round(len / 2.5f));
+                var posts = Math.Max(1, (int)MathF.Round(len / 4f));
                 for (var i = 0; i <= posts; i++)
                     fence.Shape("Post", Mat.WoodRough, new(0, 0.62f, -len / 2 + i * len / posts), new(0.12f, 1.25f, 0.12f), rotation: new(0, 0, (i * 7 % 5 - 2) * 1.5f), tint: Rgb(0.6f, 0.56f, 0.5f));
                 fence.Node.Add(BoxCollider(new(0.2f, 1.6f, len), new(0, 0.8f, 0)));
@@ -490,7 +495,7 @@ public static class Outside
         // The wood beyond the fence closes the view; nobody reaches it.
         var rng = new Random(43);
         var n = 0;
-        for (var s = 0f; s < 1f; s += 0.018f)
+        for (var s = 0f; s < 1f; s += 0.024f)
         {
             var p = Perimeter(r, s);
             var outward = Outward(r, s);

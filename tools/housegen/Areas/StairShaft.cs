@@ -74,8 +74,13 @@ public static class StairShaft
         block.Node.Add(BoxCollider(new(1.0f, 1.9f, width), new(0, 1.0f, 0)));
 
         g.Add(F.HangingBulb("Bulb", new(-1.2f, Ceiling1, zc), 0.45f, P.BulbGlow * 0.6f).Node);
-        g.Add(Lamp("Light", new(-1.2f, Ceiling1 - 0.57f, zc), P.Bulb, 0.9f, 6.5f, 0.1f, Seeds.Next));
-        g.Add(F.Picture("StairPicture", new(-0.6f, 2.6f, clear1), 180, 0.5f, 0.4f, Rgb(0.3f, 0.27f, 0.22f), tilt: 9f).Node);
+        // A small lamp on the wall halfway up, and nothing at all for the way down.
+        var sconce = g.Sub("Sconce", new(-0.3f, 2.35f, clear1), 180);
+        sconce.Shape("Plate", Mat.Brass, new(0, 0, 0.01f), new(0.1f, 0.16f, 0.02f));
+        sconce.Shape("Shade", Mat.Glow, new(0, 0.06f, 0.1f), new(0.16f, 0.14f, 0.16f), Prim.Cone, new(180, 0, 0), Rgb(0.9f, 0.7f, 0.5f), P.ShadeGlow * 0.7f);
+        g.Add(Lamp("SconceLight", new(-0.3f, 2.3f, clear1 - 0.3f), P.Lamp, 0.8f, 4.5f, 0.1f, Seeds.Next));
+        g.Add(Lamp("Light", new(-1.2f, Ceiling1 - 0.57f, zc), P.Bulb, 1.0f, 6.5f, 0.1f, Seeds.Next));
+        g.Add(F.Picture("StairPicture", new(-2.2f, 3.8f, clear1), 180, 0.5f, 0.4f, Rgb(0.3f, 0.27f, 0.22f), tilt: 9f).Node);
         // The cellar glide: from inside the cellar door down to the foot of the cellar flight.
         g.Anchor("pIniSotano", new(ShaftBackX + 0.35f, Floor0 + 0.05f, zc), 90);
         g.Anchor("pEndSotano", new(StairFootX + 0.8f, FloorB + 0.05f, zc), 90);

@@ -25,7 +25,7 @@ public static class UpperFloor
 
     private static Node Landing()
     {
-        var room = RoomShell.Build(new RoomSpec("Landing", Layout.Landing, Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.LandingPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Landing", Layout.Landing, Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.LandingPaper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Runner", new(4.5f, Y, 0), 90, 1.1f, 5.6f, P.RugBlue).Node);
         g.Add(F.Rug("RunnerBack", new(-5.9f, Y, 0), 90, 1.0f, 3.4f, P.RugBlue).Node);
@@ -33,7 +33,7 @@ public static class UpperFloor
         g.Add(F.Table("HallTable", new(6.9f, Y, 1.3f), 0, 0.7f, 0.35f, 0.8f).Node);
         g.Shape("Vase", Mat.Porcelain, new(6.9f, Y + 0.92f, 1.3f), new(0.14f, 0.24f, 0.14f), Prim.Cylinder, tint: Rgb(0.5f, 0.55f, 0.6f));
         for (var i = 0; i < 4; i++)
-            g.Shape("DeadStem", Mat.Bark, new(6.9f + (i - 1.5f) * 0.03f, Y + 1.15f, 1.3f), new(0.008f, 0.3f, 0.008f), Prim.Box, new(0, i * 40, (i - 1.5f) * 10));
+            g.Shape("DeadStem", Mat.WoodDark, new(6.9f + (i - 1.5f) * 0.03f, Y + 1.15f, 1.3f), new(0.008f, 0.3f, 0.008f), Prim.Box, new(0, i * 40, (i - 1.5f) * 10));
         // At the far end a chair has been turned to face the wall.
         g.Add(F.Chair("ChairToWall", new(-7.5f, Y, -1.05f), -90).Node);
         g.Add(F.Picture("PictureA", new(2.5f, Y + 1.6f, -1.5f), 0, 0.6f, 0.45f, Rgb(0.26f, 0.28f, 0.25f)).Node);
@@ -47,7 +47,7 @@ public static class UpperFloor
 
     private static Node Bedroom1()
     {
-        var room = RoomShell.Build(new RoomSpec("Bedroom1", [Layout.Bedroom1], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room1Paper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Bedroom1", [Layout.Bedroom1], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room1Paper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(3.0f, Y, 6.6f), 0, 2.2f, 1.6f, P.RugBlue).Node);
         g.Add(F.Bed("Bed1", new(2.8f, Y, 7.85f), 180, 1.4f, P.FadedBlue).Node);
@@ -66,7 +66,7 @@ public static class UpperFloor
 
     private static Node Bedroom2()
     {
-        var room = RoomShell.Build(new RoomSpec("Bedroom2", [Layout.Bedroom2], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room2Paper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Bedroom2", [Layout.Bedroom2], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room2Paper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(-1.2f, Y, 6.3f), 0, 2.6f, 1.8f, P.RugRed).Node);
         g.Add(F.Bed("Bed2", new(-1.2f, Y, 7.85f), 180, 1.6f, P.Oxblood).Node);
@@ -95,7 +95,7 @@ public static class UpperFloor
 
     private static Node Bedroom3()
     {
-        var room = RoomShell.Build(new RoomSpec("Bedroom3", [Layout.Bedroom3], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room3Paper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Bedroom3", [Layout.Bedroom3], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room3Paper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(-4.5f, Y, -6.0f), 0, 1.8f, 1.4f, Rgb(0.5f, 0.45f, 0.3f)).Node);
         g.Add(F.Bed("Bed3", new(-6.9f, Y, -8.25f), 90, 1.0f, P.Mustard).Node);
@@ -110,7 +110,7 @@ public static class UpperFloor
         }
         var doll = g.Sub("Doll", new(-7.55f, Y + 0.95f, -8.25f), 90);
         doll.Shape("Body", Mat.Fabric, new(0, 0.1f, 0), new(0.14f, 0.2f, 0.1f), tint: Rgb(0.6f, 0.3f, 0.3f));
-        doll.Shape("Head", Mat.Porcelain, new(0, 0.27f, 0), new(0.12f, 0.13f, 0.12f), Prim.Sphere, tint: Rgb(0.85f, 0.78f, 0.7f));
+        doll.Shape("Head", Mat.Porcelain, new(0, 0.27f, 0), new(0.12f, 0.13f, 0.12f), Prim.Cylinder, tint: Rgb(0.85f, 0.78f, 0.7f));
         doll.Shape("EyeA", Mat.Void, new(-0.025f, 0.28f, 0.058f), new(0.02f, 0.02f, 0.01f));
         doll.Shape("EyeB", Mat.Void, new(0.025f, 0.28f, 0.058f), new(0.02f, 0.02f, 0.01f));
         g.Add(F.Shelves("ToyShelf", new(-4.2f, Y, -8.75f), 0, 1.2f, 1.3f, 0.3f, 41, Mat.WoodPainted, Rgb(0.8f, 0.75f, 0.6f)).Node);
@@ -127,7 +127,7 @@ public static class UpperFloor
 
     private static Node Study()
     {
-        var room = RoomShell.Build(new RoomSpec("Study", [Layout.Study], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.StudyPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Study", [Layout.Study], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.StudyPaper) }, Openings);
         var g = new Group(room);
         g.Add(F.Table("Desk", new(6.3f, Y, -8.5f), 0, 1.5f, 0.75f).Node);
         var pc = g.Sub("Ordenador", new(6.3f, Y + 0.76f, -8.6f));

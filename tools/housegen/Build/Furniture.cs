@@ -194,7 +194,7 @@ public static class Furniture
     public static Group TableLamp(string name, Vector3 at, Vector3 glow, Vector4? shade = null)
     {
         var g = new Group(name, at);
-        g.Shape("Base", Mat.Porcelain, new(0, 0.1f, 0), new(0.14f, 0.2f, 0.14f), Prim.Cylinder, tint: Rgb(0.6f, 0.55f, 0.45f));
+        g.Shape("Base", Mat.Brass, new(0, 0.1f, 0), new(0.14f, 0.2f, 0.14f), Prim.Cylinder, tint: Rgb(0.6f, 0.55f, 0.45f));
         g.Shape("Neck", Mat.Brass, new(0, 0.25f, 0), new(0.02f, 0.12f, 0.02f));
         g.Shape("Shade", Mat.Glow, new(0, 0.36f, 0), new(0.3f, 0.22f, 0.3f), Prim.Cone, tint: shade ?? Rgb(0.85f, 0.65f, 0.5f), glow: glow);
         return g;
@@ -209,21 +209,19 @@ public static class Furniture
         return g;
     }
 
-    public static Group Pine(string name, Vector3 at, float height, int seed, bool collide = true)
+    /// <summary>A pine in the grounds: a trunk that stops you and two tiers of needles.</summary>
+    public static Group Pine(string name, Vector3 at, float height, int seed)
     {
         var rng = new Random(seed);
         var g = new Group(name, at, (float)rng.NextDouble() * 360f);
         var trunk = new Vector3(0.3f, height * 0.45f, 0.3f);
-        // The far wood is seen only against the sky: square trunks and two tiers do.
-        if (collide) g.Solid("Trunk", Mat.Bark, new(0, trunk.Y / 2, 0), trunk, Prim.Cylinder);
-        else g.Shape("Trunk", Mat.Bark, new(0, trunk.Y / 2, 0), trunk);
+        g.Solid("Trunk", Mat.Bark, new(0, trunk.Y / 2, 0), trunk, rotation: new(0, 45, 0));
         var shade = 0.75f + (float)rng.NextDouble() * 0.35f;
-        var tiers = collide ? 3 : 2;
-        for (var i = 0; i < tiers; i++)
+        for (var i = 0; i < 2; i++)
         {
-            var w = height * (0.5f - i * 0.12f);
-            var h = height * (0.42f - i * 0.06f) * (collide ? 1f : 1.3f);
-            var y = height * (0.2f + i * (collide ? 0.24f : 0.34f)) + h / 2;
+            var w = height * (0.52f - i * 0.16f);
+            var h = height * (0.5f - i * 0.08f);
+            var y = height * (0.2f + i * 0.32f) + h / 2;
             g.Shape("Crown", Mat.Leaves, new(0, y, 0), new(w, h, w), Prim.Cone, tint: Rgb(0.55f * shade, 0.7f * shade, 0.6f * shade));
         }
         return g;

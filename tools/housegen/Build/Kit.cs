@@ -92,10 +92,13 @@ public static class Kit
         return n;
     }
 
-    public static Node Room(string name)
+    /// <summary>A render room; rooms under the roof keep the moonlight out.</summary>
+    public static Node Room(string name, bool indoors = true)
     {
         var n = new Node(name);
-        n.Add(new Component("RenderRoom"));
+        var room = new Component("RenderRoom");
+        if (indoors) room.Set("indoors", true);
+        n.Add(room);
         return n;
     }
 

@@ -4,7 +4,7 @@ using HouseGen.Scene;
 namespace HouseGen.Build;
 
 /// <summary>A room as a plan: one or more rectangles (U = x, V = z) between a floor and a ceiling.</summary>
-public sealed record RoomSpec(string Name, Rect[] Plan, float Floor, float Ceiling)
+public sealed record RoomDef(string Name, Rect[] Plan, float Floor, float Ceiling)
 {
     public string FloorMaterial { get; init; } = Mat.WoodFloor;
     public Vector4? FloorTint { get; init; }
@@ -23,25 +23,25 @@ public sealed record RoomSpec(string Name, Rect[] Plan, float Floor, float Ceili
 /// <summary>Builds a room's floor, ceiling and the inner face of every wall round it.</summary>
 public static class RoomShell
 {
-    public static Node Build(RoomSpec spec, IReadOnlyList<Opening> openings, Node? into = null)
+    public static Node Build(RoomDef def, IReadOnlyList<Opening> openings, Node? into = null)
     {
-        var room = into ?? Kit.Room(spec.Name);
+        var room = into ?? Kit.Room(def.Name);
         var k = 0;
-        foreach (var r in spec.Plan)
-            foreach (var piece in r.Subtract(spec.FloorHoles))
-                room.Add(Kit.Floor($"Floor{++k}", spec.FloorMaterial, piece, spec.Floor, spec.FloorThickness, spec.FloorLayer, spec.FloorTag, spec.FloorTint, surface: true));
-        if (spec.CeilingMaterial is { } ceiling)
+        foreach (var r in def.Plan)
+            foreach (var piece in r.Subtract(def.FloorHoles))
+                room.Add(Kit.Floor($"Floor{++k}", def.FloorMaterial, piece, def.Floor, def.FloorThickness, def.FloorLayer, def.FloorTag, def.FloorTint, surface: true));
+        if (def.CeilingMaterial is { } ceiling)
         {
             k = 0;
-            foreach (var r in spec.Plan)
-                foreach (var piece in r.Subtract(spec.CeilingHoles))
-                    room.Add(Kit.Shape($"Ceiling{++k}", ceiling, new Vector3(piece.CU, spec.Ceiling, piece.CV),
-                        new Vector3(piece.Width, 0, piece.Height), Prim.Plane, new Vector3(180, 0, 0), spec.CeilingTint));
+            foreach (var r in def.Plan)
+                foreach (var piece in r.Subtract(def.CeilingHoles))
+                    room.Add(Kit.Shape($"Ceiling{++k}", ceiling, new Vector3(piece.CU, def.Ceiling, piece.CV),
+                        new Vector3(piece.Width, 0, piece.Height), Prim.Plane, new Vector3(180, 0, 0), def.CeilingTint));
         }
-        foreach (var side in Sides(spec.Plan))
+        foreach (var side in Sides(def.Plan))
         {
-            if (spec.SkipWall?.Invoke(side) == true) continue;
-            Walls.Build(room, side, spec.Floor, spec.Ceiling, spec.Walls, openings, "Wall");
+            if (def.SkipWall?.Invoke(side) == true) continue;
+            Walls.Build(room, side, def.Floor, def.Ceiling, def.Walls, openings, "Wall");
         }
         return room;
     }
