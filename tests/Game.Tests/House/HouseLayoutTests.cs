@@ -30,7 +30,7 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
         // Everything that never moves is merged; what is left to draw one by one is the few things that do.
         Assert.True(world.StaticBatches.Sum(b => b.Members.Count) > 2000);
         Assert.True(world.DynamicRenderers.Count < 10, $"{world.DynamicRenderers.Count} renderers are drawn one by one");
-        Assert.All(world.StaticBatches, b => Assert.True(b.IsRoom, $"{b} is not inside a room"));
+        Assert.All(world.StaticBatches, b => Assert.True(b.Room.GetComponent<RenderRoom>() is not null, $"{b} is not inside a room"));
     }
 
     [Fact]
