@@ -65,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<StaticBatch, GpuBatch> gpuBatches = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
+    private readonly Dictionary<GameObject, Bounds> farRooms = new();
     private readonly Vector4[] drawPos = new Vector4[LightSelection.MaxPerDraw];
     private readonly Vector4[] drawColor = new Vector4[LightSelection.MaxPerDraw];
     private readonly Vector4[] drawSpot = new Vector4[LightSelection.MaxPerDraw];
@@ -270,15 +271,28 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         var batches = world.StaticBatches;
+        // Rooms with a view distance are judged as a whole, so no part of one vanishes before the rest.
+        farRooms.Clear();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Room.GetComponent<RenderRoom>() is not { maxViewDistance: > 0f }) continue;
+            farRooms[b.Room] = farRooms.TryGetValue(b.Room, out var sofar) ? sofar.Encapsulate(b.Bounds) : b.Bounds;
+        }
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             var g = gpuBatches[b];
+            var marker = b.Room.GetComponent<RenderRoom>();
+            if (marker is { maxViewDistance: > 0f } && farRooms[b.Room].SqrDistance(cameraPos) > marker.maxViewDistance * marker.maxViewDistance)
+            {
+                stats.ChunksCulled += g.Meshes.Count;
+                continue;
+            }
             foreach (var mesh in g.Meshes)
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
-                var marker = b.Room.GetComponent<RenderRoom>();
                 Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = marker is null ? null : b.Room, Indoors = marker is { indoors: true } });
             }
         }
