@@ -198,7 +198,7 @@ public static class GroundFloor
         var sink = g.Sub("Sink", new(7.65f, 0, -3.1f), -90);
         sink.Solid("Pedestal", Mat.Porcelain, new(0, 0.4f, 0), new(0.2f, 0.8f, 0.2f), Prim.Cylinder);
         sink.Solid("Basin", Mat.Porcelain, new(0, 0.83f, 0.05f), new(0.56f, 0.14f, 0.44f));
-        sink.Shape("Tap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
+        sink.Shape("SinkTap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
         g.Add(F.Picture("espejo", new(7.9f, 1.55f, -3.1f), -90, 0.55f, 0.72f, Rgb(0.2f, 0.23f, 0.25f)).Node);
         g.Shape("Crack", Mat.Grime, new(7.86f, 1.62f, -3.0f), new(0.004f, 0.34f, 0.02f), rotation: new(24, 0, 0));
         // An old bath along the inner wall.

@@ -468,11 +468,11 @@ public static class Outside
         cave.Add(F.Rock("MouthB", new(-24.6f, G + 1.1f, 22.7f), new(1.6f, 2.8f, 1.3f), 54, collide: false));
         cave.Add(F.Rock("Lintel", new(-24.7f, G + 2.9f, 21f), new(1.8f, 1.2f, 4.2f), 55, collide: false));
         // The rocks that close it until the last night.
-        var rocks = b.Sub("RocasCueva", Vector3.Zero);
-        foreach (var (p, s, seed) in new[] { (new Vector3(-24.2f, G + 0.5f, 20.4f), new Vector3(1.2f, 1.1f, 1.1f), 60), (new Vector3(-24.3f, G + 0.5f, 21.6f), new Vector3(1.1f, 1.2f, 1.2f), 61),
-                     (new Vector3(-24.1f, G + 1.4f, 21.0f), new Vector3(1.0f, 0.9f, 1.3f), 62), (new Vector3(-23.7f, G + 0.3f, 21.0f), new Vector3(0.9f, 0.6f, 0.9f), 63) })
+        var rocks = b.Sub("RocasCueva", new(-24.2f, G, 21f));
+        foreach (var (p, s, seed) in new[] { (new Vector3(0, 0.5f, -0.6f), new Vector3(1.2f, 1.1f, 1.1f), 60), (new Vector3(-0.1f, 0.5f, 0.6f), new Vector3(1.1f, 1.2f, 1.2f), 61),
+                     (new Vector3(0.1f, 1.4f, 0), new Vector3(1.0f, 0.9f, 1.3f), 62), (new Vector3(0.5f, 0.3f, 0), new Vector3(0.9f, 0.6f, 0.9f), 63) })
             rocks.Add(F.Rock("Rock", p, s, seed, collide: false));
-        var plug = rocks.Sub("Blocked", new(-24.2f, G + 1.3f, 21f));
+        var plug = rocks.Sub("Blocked", new(0, 1.3f, 0));
         plug.Node.Add(BoxCollider(new(1.0f, 2.6f, 2.6f)));
     }
 
