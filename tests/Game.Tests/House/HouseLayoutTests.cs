@@ -23,7 +23,7 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
     public void The_house_builds_every_area_as_a_render_room_with_static_batched_geometry()
     {
         var rooms = house.All.Where(g => g.GetComponent<RenderRoom>() is not null).Select(g => g.name).ToList();
-        foreach (var area in new[] { "Hall", "LivingRoom", "Kitchen", "Bathroom", "Stairs", "Landing", "Bedroom1", "Bedroom2", "Bedroom3", "Study", "Cellar", "Garage", "FrontGrounds", "BackGrounds" })
+        foreach (var area in new[] { "Hall", "LivingRoom", "Kitchen", "Bathroom", "Stairs", "Landing", "Bedroom1", "Bedroom2", "Bedroom3", "Study", "Cellar", "Garage", "FrontGrounds", "BackGrounds", "FrontGarden", "BackGarden" })
             Assert.Contains(area, rooms);
         var world = RenderWorld.Of(house.Game.Engine);
         world.PrepareFrame();

@@ -58,7 +58,8 @@ public class HouseViewTests(ITestOutputHelper output)
     {
         var (host, _, shot) = Run("whole-house", new(30f, 7f, 14f), new(0f, 3f, -3f), frames: 400, measure: true);
         var stats = host.LastFrameStats;
-        output.WriteLine($"{timer!.FramesPerSecond:F1} fps after warm-up ({host.AverageFps:F1} overall); {stats.DrawCalls} draws + {stats.DepthDrawCalls} depth draws, " +
+        output.WriteLine($"{timer!.FramesPerSecond:F1} fps after warm-up ({host.AverageFps:F1} overall), median frame {timer.MedianMilliseconds:F1} ms, " +
+            $"{timer.CpuMillisecondsPerFrame:F1} ms of processor time per frame over all threads; {stats.DrawCalls} draws + {stats.DepthDrawCalls} depth draws, " +
             $"{stats.ChunksDrawn} chunks drawn, {stats.ChunksCulled} culled, {stats.DynamicDrawn} dynamic drawn, {stats.Triangles} triangles, {stats.LightSlots} light slots -> {shot}");
         Assert.True(stats.DrawCalls < 160, $"{stats.DrawCalls} draw calls for the whole house");
         Assert.True(timer.FramesPerSecond > 0);
@@ -104,6 +105,41 @@ public class HouseViewTests(ITestOutputHelper output)
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A room is drawn only while the camera is within its view distance of it; a room without one always is.</summary>
+    [HouseWindowFact]
+    public void Rooms_beyond_their_view_distance_are_not_drawn()
+    {
+        var engine = GameBoot.CreateEngine(GameOptions.Parse(["--data-dir", Directory.CreateTempSubdirectory("vh-house-").FullName], out _)!,
+            new Platform.Input.ScriptedInput(), new Platform.Audio.NullAudioBackend());
+        var material = engine.Assets.Load<Material>("materials/gloss", new DataContext("test"), null);
+        RenderRoom Room(string name, float x, float viewDistance)
+        {
+            var room = engine.World.CreateObject(name);
+            var marker = room.AddComponent<RenderRoom>();
+            marker.maxViewDistance = viewDistance;
+            var box = engine.World.CreateObject("Box", room.transform);
+            box.transform.position = new Vector3(x, 0, 10f);
+            box.AddComponent(new ShapeRenderer { size = new Vector3(2f, 2f, 2f), material = material, tint = new Vector4(1, 1, 1, 1), emission = Vector3.One, isStatic = true });
+            return marker;
+        }
+        var near = Room("Near", -2f, 12f);
+        Room("Far", 2f, 6f);
+        Room("Always", 0f, 0f);
+        var eye = engine.World.CreateObject("Eye");
+        eye.AddComponent<Camera>().backgroundColor = new Vector4(0, 0, 0, 1);
+        var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3 });
+        Assert.Equal(0, host.Run());
+        // Nine metres off: the room seen from twelve is drawn with the one that always is; the room seen from six is not.
+        Assert.Equal(2, host.LastFrameStats.ChunksDrawn);
+        Assert.Equal(1, host.LastFrameStats.ChunksCulled);
+        // Shorten both: now only the room without a view distance is drawn.
+        near.maxViewDistance = 6f;
+        host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3 });
+        Assert.Equal(0, host.Run());
+        Assert.Equal(1, host.LastFrameStats.ChunksDrawn);
+        Assert.Equal(2, host.LastFrameStats.ChunksCulled);
     }
 
     private FrameTimer? timer;
@@ -167,18 +203,39 @@ public class HouseViewTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Times the frames after the first ones, which build the batches and compile the shaders.</summary>
+    /// <summary>
+    /// Times the frames after the first ones, which build the batches and compile the shaders.
+    /// The processor time counts the software rasteriser's threads too, and is what the frame
+    /// costs whatever else the machine is busy with.
+    /// </summary>
     private sealed class FrameTimer : Platform.Scene.Behaviour
     {
         private const int WarmUp = 40;
         private readonly Stopwatch watch = new();
+        private readonly List<double> times = new();
+        private TimeSpan cpuAtStart;
         private int frames;
+        private double last;
 
         public double FramesPerSecond => frames > WarmUp ? (frames - WarmUp) / watch.Elapsed.TotalSeconds : 0;
 
+        public double MedianMilliseconds => times.Count == 0 ? 0 : times.Order().ElementAt(times.Count / 2);
+
+        public double CpuMillisecondsPerFrame => frames > WarmUp ? (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (frames - WarmUp) : 0;
+
         protected override void Update()
         {
-            if (++frames == WarmUp) watch.Start();
+            if (++frames == WarmUp)
+            {
+                watch.Start();
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            else if (frames > WarmUp)
+            {
+                var now = watch.Elapsed.TotalMilliseconds;
+                times.Add(now - last);
+                last = now;
+            }
         }
     }
 }

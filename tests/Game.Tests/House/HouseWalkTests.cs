@@ -62,6 +62,20 @@ public class HouseWalkTests
         }
     }
 
+    [Fact]
+    public void The_rocks_close_the_cave_until_they_are_taken_away()
+    {
+        using var house = new HouseFixture();
+        var rocks = house.Find("RocasCueva");
+        // From the grass outside the mouth, at chest height, straight into the hill.
+        var outside = rocks.transform.position + new Vector3(2.5f, 1.2f, 0);
+        Assert.True(house.Physics.Raycast(outside, -Vector3.UnitX, out var hit, 10f));
+        Assert.True(hit.transform.IsChildOf(rocks.transform), $"the mouth is closed by the rocks, not by {hit.transform.Path}");
+        rocks.SetActive(false);
+        Assert.True(house.Physics.Raycast(outside, -Vector3.UnitX, out var back, 10f));
+        Assert.True(back.distance > 6f, $"the cave runs into the hill once the rocks are gone (stopped at {back.transform.Path}, {back.distance:F1} m)");
+    }
+
     private static StairWalker Walker(HouseFixture house, Vector3 feet)
     {
         var go = house.Game.World.CreateObject("Walker");

@@ -24,10 +24,11 @@ public static class GarageBuilding
 
     private static Node Garage()
     {
+        // The big door stands open onto the drive: the garage is seen into from farther off.
         var room = RoomShell.Build(new RoomDef("Garage", GarageBay, GarageFloor, GarageCeiling)
         {
             FloorMaterial = Mat.Concrete, FloorLayer = null, FloorTag = "Piedra", CeilingMaterial = Mat.WoodRough, CeilingTint = Rgb(0.45f, 0.4f, 0.35f),
-            Walls = Planks,
+            Walls = Planks, ViewDistance = Kit.GarageViewDistance,
         }, Openings);
         var g = new Group(room);
         for (var x = -0.5f; x < 9f; x += 1.6f)

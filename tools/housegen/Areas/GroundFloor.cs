@@ -25,7 +25,7 @@ public static class GroundFloor
 
     private static Node Hall()
     {
-        var room = RoomShell.Build(new RoomDef("Hall", Layout.Hall, Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.HallPaper) }, Openings);
+        var room = RoomShell.Build(new RoomDef("Hall", Layout.Hall, Floor0, Ceiling0) { Walls = new(Mat.Wallpaper, P.HallPaper), ViewDistance = Kit.HallViewDistance }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("RunnerFront", new(4.6f, 0, 0), 90, 1.1f, 5.2f, P.RugRed).Node);
         g.Add(F.Rug("RunnerBack", new(-6.1f, 0, 0), 90, 1.0f, 3.2f, P.RugRed).Node);
@@ -88,8 +88,8 @@ public static class GroundFloor
         tvLight.Active = false;
         tv.Node.Add(tvLight);
         tv.Shape("Knobs", Mat.Brass, new(0.3f, 0.86f, 0.25f), new(0.08f, 0.3f, 0.03f));
-        tv.Shape("AerialA", Mat.Metal, new(-0.12f, 1.38f, -0.05f), new(0.01f, 0.5f, 0.01f), Prim.Box, new(0, 0, 28));
-        tv.Shape("AerialB", Mat.Metal, new(0.12f, 1.38f, -0.05f), new(0.01f, 0.5f, 0.01f), Prim.Box, new(0, 0, -28));
+        tv.Shape("AerialA", Mat.Brass, new(-0.12f, 1.38f, -0.05f), new(0.01f, 0.5f, 0.01f), Prim.Box, new(0, 0, 28));
+        tv.Shape("AerialB", Mat.Brass, new(0.12f, 1.38f, -0.05f), new(0.01f, 0.5f, 0.01f), Prim.Box, new(0, 0, -28));
         foreach (var (name, x) in new[] { ("altavoz1", -1.2f), ("altavoz2", 1.2f) })
         {
             var spk = tv.Sub(name, new(x, 0, 0));
@@ -169,7 +169,6 @@ public static class GroundFloor
         g.Add(F.Armchair("ReadingChair", new(-5.2f, 0, 6.2f), 150, Rgb(0.55f, 0.35f, 0.22f)).Node);
         g.Add(F.Table("LampTable", new(-6.2f, 0, 5.2f), 0, 0.5f, 0.5f, 0.6f).Node);
         g.Add(F.TableLamp("ReadingLamp", new(-6.2f, 0.6f, 5.2f), P.ShadeGlow * 0.8f, Rgb(0.7f, 0.8f, 0.5f)).Node);
-        g.Add(Lamp("ReadingLight", new(-6.2f, 1.05f, 5.2f), new(0.9f, 0.8f, 0.45f), 1.1f, 5.5f, 0.08f, Seeds.Next));
         g.Add(F.Curtains("Curtains", new(-7.9f, 0, 5.25f), 90, 1.5f, 2.35f, 2.3f, P.CurtainGreen).Node);
         g.Add(F.Picture("Landscape", new(-5.0f, 1.6f, 1.7f), 0, 1.0f, 0.7f, Rgb(0.3f, 0.33f, 0.25f), tilt: -3f).Node);
         return room;
@@ -199,7 +198,7 @@ public static class GroundFloor
         var sink = g.Sub("Sink", new(7.65f, 0, -3.1f), -90);
         sink.Solid("Pedestal", Mat.Porcelain, new(0, 0.4f, 0), new(0.2f, 0.8f, 0.2f), Prim.Cylinder);
         sink.Solid("Basin", Mat.Porcelain, new(0, 0.83f, 0.05f), new(0.56f, 0.14f, 0.44f));
-        sink.Shape("Tap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
+        sink.Shape("SinkTap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
         g.Add(F.Picture("espejo", new(7.9f, 1.55f, -3.1f), -90, 0.55f, 0.72f, Rgb(0.2f, 0.23f, 0.25f)).Node);
         g.Shape("Crack", Mat.Grime, new(7.86f, 1.62f, -3.0f), new(0.004f, 0.34f, 0.02f), rotation: new(24, 0, 0));
         // An old bath along the inner wall.
@@ -289,7 +288,7 @@ public static class GroundFloor
     {
         var walls = new WallStyle(Mat.Plaster, P.KitchenPaint) { Dado = Mat.TilesWall, DadoTint = P.KitchenTiles, DadoHeight = 1.4f, Skirting = null };
         var room = RoomShell.Build(new RoomDef("Kitchen", [Layout.Kitchen], Floor0, Ceiling0)
-        { FloorMaterial = Mat.TilesFloor, FloorTint = Rgb(0.9f, 0.82f, 0.7f), Walls = walls }, Openings);
+        { FloorMaterial = Mat.TilesFloor, FloorTint = Rgb(0.9f, 0.82f, 0.7f), Walls = walls, ViewDistance = Kit.KitchenViewDistance }, Openings);
         var g = new Group(room);
         // The run of units along the side wall: sink under the window, stove at the end.
         var units = g.Sub("Units", new(-5.35f, 0, -8.6f));
@@ -316,7 +315,6 @@ public static class GroundFloor
         stove.Add(Kit.Shape("doorOven", Mat.Screen, new(0, 0.42f, 0.33f), new(0.6f, 0.46f, 0.03f), isStatic: false));
         stove.Shape("Knobs", Mat.Rubber, new(0, 0.8f, 0.325f), new(0.6f, 0.05f, 0.02f));
         stove.Block("Hood", Mat.Metal, 0, 1.75f, -0.1f, new(0.8f, 0.35f, 0.45f), solid: false, tint: Rgb(0.7f, 0.7f, 0.66f));
-        g.Add(Lamp("HoodLight", new(-2.42f, 1.6f, -8.45f), P.Bulb, 0.5f, 3f, 0, Seeds.Next));
         g.Add(F.Cabinet("Fridge", new(-7.5f, 0, -2.15f), 90, 0.7f, 1.75f, 0.65f, Mat.Porcelain, P.Enamel, drawers: 1).Node);
         // The tall pantry that someone small could hide in.
         g.Add(F.Wardrobe("Pantry", new(-2.0f, 0, -2.5f), -90, Rgb(0.75f, 0.85f, 0.7f), coat: false).Node);
@@ -325,7 +323,7 @@ public static class GroundFloor
         g.Add(F.Chair("ChairB", new(-4.8f, 0, -5.4f), 0).Node);
         g.Add(F.Chair("ChairC", new(-3.9f, 0, -4.6f), -90).Node);
         var bowl = g.Sub("FishBowl", new(-4.6f, 0.76f, -4.5f));
-        bowl.Shape("Glass", Mat.Water, new(0, 0.12f, 0), new(0.24f, 0.22f, 0.24f), Prim.Cylinder);
+        bowl.Shape("Glass", Mat.Water, new(0, 0.12f, 0), new(0.24f, 0.22f, 0.24f), Prim.Cylinder, tint: Rgb(4f, 5f, 5f));
         bowl.Shape("Fish", Mat.Fruit, new(0.02f, 0.11f, 0), new(0.07f, 0.04f, 0.03f), Prim.Box, tint: Rgb(1.6f, 0.9f, 0.3f));
         g.Shape("Stain", Mat.Grime, new(-6.6f, 0.004f, -6.0f), new(0.9f, 0.004f, 0.6f), Prim.Box, new(0, 30, 0));
         var tube = g.Sub("Tube", new(-4.8f, Ceiling0, -5.3f));

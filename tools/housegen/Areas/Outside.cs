@@ -10,16 +10,23 @@ namespace HouseGen.Areas;
 
 /// <summary>
 /// Everything under the sky: the outer walls and roofs, the porch, the front garden and drive
-/// (x &gt; 0) and the back garden, lake, cave and totem (x &lt; 0). Two render rooms, so the porch
-/// lamp never lights the lake and each half is culled on its own.
+/// (x &gt; 0) and the back garden, lake, cave and totem (x &lt; 0). Four render rooms: by the house,
+/// where the porch, garage and back-door lamps reach, and beyond, where only the moon does;
+/// a lamp lights every pixel of its room's batches, so the far lawn is kept out of their rooms.
 /// </summary>
 public static class Outside
 {
     private const string Source = "Areas/Outside.cs";
     private const float G = Ground;
 
+    // Where the lamps by the house stop reaching, front and back.
+    private const float FrontReach = 19f, BackReach = -16f;
+    private static readonly float[] Splits = [BackReach, 0f, FrontReach];
+
     private static Node front = null!;
     private static Node back = null!;
+    private static Node frontFar = null!;
+    private static Node backFar = null!;
 
     private static Node Half(Vector3 p) => p.X >= 0 ? front : back;
 
@@ -27,6 +34,8 @@ public static class Outside
     {
         front = Room("FrontGrounds", indoors: false);
         back = Room("BackGrounds", indoors: false);
+        frontFar = Room("FrontGarden", indoors: false);
+        backFar = Room("BackGarden", indoors: false);
         HouseShell();
         GarageShell();
         Porch();
@@ -36,8 +45,12 @@ public static class Outside
         Cave();
         Totem();
         Boundary();
-        yield return new Area(front, Source, "Outside, front half: the house front and roof, the porch with the entrance and the bell, the front garden, the drive and the garage front.");
-        yield return new Area(back, Source, "Outside, back half: the back of the house, the kitchen garden, the melon patch, the latrine, the lake, the cave and the totem.");
+        MoveFar(front, frontFar, x => x > FrontReach);
+        MoveFar(back, backFar, x => x < BackReach);
+        yield return new Area(front, Source, "Outside by the front of the house: its front and roof, the porch with the entrance and the bell, the flower beds, the drive and the garage front, in reach of the porch and garage lamps.");
+        yield return new Area(frontFar, Source, "The front garden beyond the lamps: the lawn down to the road, the gate, the wood along the fence.");
+        yield return new Area(back, Source, "Outside by the back of the house: the back door and its lamp, the kitchen garden, the melon patch.");
+        yield return new Area(backFar, Source, "The back garden beyond the lamps: the lake and the jetty, the latrine, the cave and the totem, the wood.");
     }
 
     private static readonly WallStyle ShellStyle = new(Mat.Siding, Rgb(0.95f, 0.98f, 0.92f), Shell)
@@ -129,8 +142,8 @@ public static class Outside
         // The lamp over the big door, buzzing.
         var lamp = new Group("GarageLamp", new(o.U1 + Shell, GarageFloor + 3.0f, -16.5f), 90);
         front.Add(lamp.Node);
-        lamp.Shape("Arm", Mat.Metal, new(0, 0, 0.2f), new(0.04f, 0.04f, 0.4f), tint: Rgb(0.3f, 0.3f, 0.3f));
-        lamp.Shape("Shade", Mat.Metal, new(0, -0.06f, 0.42f), new(0.4f, 0.14f, 0.4f), Prim.Cone, tint: Rgb(0.3f, 0.35f, 0.32f));
+        lamp.Shape("Arm", Mat.Rubber, new(0, 0, 0.2f), new(0.04f, 0.04f, 0.4f), tint: Rgb(0.3f, 0.3f, 0.3f));
+        lamp.Shape("Shade", Mat.Rubber, new(0, -0.06f, 0.42f), new(0.4f, 0.14f, 0.4f), Prim.Cone, tint: Rgb(0.3f, 0.35f, 0.32f));
         lamp.Shape("Bulb", Mat.Glow, new(0, -0.14f, 0.42f), new(0.1f, 0.1f, 0.1f), Prim.Cylinder, glow: new(1.2f, 1.3f, 1.2f));
         front.Add(Lamp("GarageLampLight", new(o.U1 + Shell + 0.42f, GarageFloor + 2.75f, -16.5f), new(0.75f, 0.85f, 0.9f), 1.2f, 9.5f, 0.5f, Seeds.Next, 13f));
         front.Add(Kit.Shape("Graffiti", Mat.Grime, new(o.U1 + Shell + 0.012f, GarageFloor + 2.6f, -13.1f), new(0.01f, 0.5f, 1.1f), tint: Rgb(1.2f, 1f, 1f)));
@@ -169,8 +182,8 @@ public static class Outside
         Rail("RailSideB", new(House.U1 + Shell, 0, 2.45f), new(px, 0, 2.45f));
         // The lantern by the door, the bell on the other side, the mat, a chair that faces the door.
         var lantern = f.Sub("PorchLantern", new(House.U1 + Shell, 2.25f, 1.05f), 90);
-        lantern.Shape("Bracket", Mat.Metal, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
-        lantern.Shape("Cage", Mat.Metal, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
+        lantern.Shape("Bracket", Mat.Rubber, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
+        lantern.Shape("Cage", Mat.Rubber, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
         lantern.Shape("Flame", Mat.Glow, new(0, 0, 0.16f), new(0.13f, 0.2f, 0.17f), glow: new(1.2f, 0.7f, 0.3f));
         front.Add(Lamp("PorchLight", new(House.U1 + Shell + 0.3f, 2.25f, 1.05f), P.Lamp, 1.5f, 8f, 0.15f, Seeds.Next));
         var bell = f.Sub("Doorbell", new(House.U1 + Shell, 1.25f, -0.98f), 90);
@@ -196,7 +209,7 @@ public static class Outside
 
     private static void Grass(Rect area, IEnumerable<Rect> holes, bool solid, string name)
     {
-        foreach (var piece in area.Subtract(holes, [0f]))
+        foreach (var piece in area.Subtract(holes, Splits))
         {
             var target = Half(new Vector3(piece.CU, 0, 0));
             if (solid) target.Add(Floor(name, Mat.Grass, piece, G, 0.3f, layer: null, tag: "Cesped", surface: true));
@@ -204,8 +217,37 @@ public static class Outside
         }
     }
 
-    private static Node Path(string name, Rect r, float lift = 0.03f, Vector4? tint = null) =>
-        Floor(name, Mat.Stone, r, G + lift, 0.12f, layer: null, tag: "Piedra", tint: tint, surface: true);
+    /// <summary>A stone path, cut where the lamps stop reaching so each piece is drawn with the right room.</summary>
+    private static void Path(string name, Rect r, float lift = 0.03f, Vector4? tint = null)
+    {
+        foreach (var piece in r.Subtract([], Splits))
+            Half(new Vector3(piece.CU, 0, 0)).Add(Floor(name, Mat.Stone, piece, G + lift, 0.12f, layer: null, tag: "Piedra", tint: tint, surface: true));
+    }
+
+    /// <summary>Moves what stands beyond the lamps' reach into the room they do not light.</summary>
+    private static void MoveFar(Node near, Node far, Func<float, bool> beyond)
+    {
+        foreach (var child in near.Children.ToList())
+        {
+            if (!beyond(Centre(child, Vector3.Zero).X)) continue;
+            near.Children.Remove(child);
+            far.Children.Add(child);
+        }
+    }
+
+    /// <summary>Roughly where a thing is: the middle of the pieces it draws.</summary>
+    private static Vector3 Centre(Node n, Vector3 parent)
+    {
+        var at = parent + n.Position;
+        var points = new List<Vector3>();
+        void Walk(Node x, Vector3 p)
+        {
+            if (x.Components.Any(c => c.Type == "ShapeRenderer")) points.Add(p);
+            foreach (var c in x.Children) Walk(c, p + c.Position);
+        }
+        Walk(n, at);
+        return points.Count == 0 ? at : points.Aggregate(Vector3.Zero, (a, b) => a + b) / points.Count;
+    }
 
     private static void FrontGarden()
     {
@@ -217,10 +259,10 @@ public static class Outside
         // Under the house and garage the grass stops; a strip of gravel covers the seam.
         foreach (var (name, r) in new[] { ("HouseApron", houseHole), ("GarageApron", garageHole) })
             foreach (var piece in new Rect(r.U0 - 0.6f, r.U1 + 0.6f, r.V0 - 0.6f, r.V1 + 0.6f).Subtract([r], [0f]))
-                Half(new Vector3(piece.CU, 0, 0)).Add(Path(name, piece, 0.015f, Rgb(0.7f, 0.68f, 0.66f)));
-        front.Add(Path("FrontPath", new Rect(11.2f, Grounds.U1 + 1f, -0.9f, 0.9f)));
-        front.Add(Path("SidePath", new Rect(11.6f, 12.6f, -14.2f, -0.9f), 0.025f));
-        front.Add(Path("Drive", new Rect(GarageOutline.U1 + Shell, Grounds.U1 + 1f, -18.8f, -14.2f), 0.02f, Rgb(0.7f, 0.66f, 0.6f)));
+                Path(name, piece, 0.015f, Rgb(0.7f, 0.68f, 0.66f));
+        Path("FrontPath", new Rect(11.2f, Grounds.U1 + 1f, -0.9f, 0.9f));
+        Path("SidePath", new Rect(11.6f, 12.6f, -14.2f, -0.9f), 0.025f);
+        Path("Drive", new Rect(GarageOutline.U1 + Shell, Grounds.U1 + 1f, -18.8f, -14.2f), 0.02f, Rgb(0.7f, 0.66f, 0.6f));
         // Two beds of flowers either side of the path; the bouquet is picked from them.
         var flowers = f.Sub("flowers", Vector3.Zero);
         var rng = new Random(23);
@@ -252,8 +294,8 @@ public static class Outside
             f.Add(F.Pine("Pine", new(x, G, z), h, seed).Node);
         var mail = f.Sub("Mailbox", new(Grounds.U1 + 0.5f, G, 2.3f), 90);
         mail.Solid("Post", Mat.WoodRough, new(0, 0.55f, 0), new(0.1f, 1.1f, 0.1f));
-        mail.Shape("Box", Mat.Metal, new(0, 1.2f, 0), new(0.25f, 0.25f, 0.45f), tint: Rgb(0.3f, 0.35f, 0.3f));
-        mail.Shape("Flag", Mat.Metal, new(0.14f, 1.3f, -0.1f), new(0.02f, 0.2f, 0.06f), tint: Rgb(0.6f, 0.15f, 0.1f));
+        mail.Shape("Box", Mat.Rubber, new(0, 1.2f, 0), new(0.25f, 0.25f, 0.45f), tint: Rgb(0.3f, 0.35f, 0.3f));
+        mail.Shape("Flag", Mat.Rubber, new(0.14f, 1.3f, -0.1f), new(0.02f, 0.2f, 0.06f), tint: Rgb(0.6f, 0.15f, 0.1f));
     }
 
     private static void BackGarden()
@@ -263,12 +305,12 @@ public static class Outside
         back.Add(Floor("BackStep1", Mat.Stone, new Rect(-9.9f, -9.6f, -1.0f, 1.0f), Floor0 - 0.2f, 0.5f, layer: null, tag: "Piedra"));
         back.Add(Floor("BackStep2", Mat.Stone, new Rect(-10.2f, -9.9f, -1.0f, 1.0f), Floor0 - 0.4f, 0.3f, layer: null, tag: "Piedra"));
         var lamp = b.Sub("BackLamp", new(House.U0 - Shell, 2.25f, -1.0f), -90);
-        lamp.Shape("Bracket", Mat.Metal, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
-        lamp.Shape("Cage", Mat.Metal, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
+        lamp.Shape("Bracket", Mat.Rubber, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
+        lamp.Shape("Cage", Mat.Rubber, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
         lamp.Shape("Flame", Mat.Glow, new(0, 0, 0.16f), new(0.13f, 0.2f, 0.17f), glow: new(0.9f, 0.55f, 0.25f));
         back.Add(Lamp("BackLight", new(House.U0 - Shell - 0.3f, 2.25f, -1.0f), P.Lamp, 1.0f, 7f, 0.25f, Seeds.Next));
-        back.Add(Path("GardenPath", new Rect(-14.5f, -10.2f, -0.7f, 0.7f)));
-        back.Add(Path("KitchenGardenPath", new Rect(-12.0f, -11.0f, -10.5f, -0.7f), 0.025f));
+        Path("GardenPath", new Rect(-14.5f, -10.2f, -0.7f, 0.7f));
+        Path("KitchenGardenPath", new Rect(-12.0f, -11.0f, -10.5f, -0.7f), 0.025f);
         // Outside the kitchen window: where the jump starts and where it lands going out.
         b.Anchor("punto1", new(-9.4f, G + 0.05f, -5.4f), 90);
         b.Anchor("posIniCocina", new(-9.4f, G + 0.05f, -5.4f), 90);
@@ -426,11 +468,11 @@ public static class Outside
         cave.Add(F.Rock("MouthB", new(-24.6f, G + 1.1f, 22.7f), new(1.6f, 2.8f, 1.3f), 54, collide: false));
         cave.Add(F.Rock("Lintel", new(-24.7f, G + 2.9f, 21f), new(1.8f, 1.2f, 4.2f), 55, collide: false));
         // The rocks that close it until the last night.
-        var rocks = b.Sub("RocasCueva", Vector3.Zero);
-        foreach (var (p, s, seed) in new[] { (new Vector3(-24.2f, G + 0.5f, 20.4f), new Vector3(1.2f, 1.1f, 1.1f), 60), (new Vector3(-24.3f, G + 0.5f, 21.6f), new Vector3(1.1f, 1.2f, 1.2f), 61),
-                     (new Vector3(-24.1f, G + 1.4f, 21.0f), new Vector3(1.0f, 0.9f, 1.3f), 62), (new Vector3(-23.7f, G + 0.3f, 21.0f), new Vector3(0.9f, 0.6f, 0.9f), 63) })
+        var rocks = b.Sub("RocasCueva", new(-24.2f, G, 21f));
+        foreach (var (p, s, seed) in new[] { (new Vector3(0, 0.5f, -0.6f), new Vector3(1.2f, 1.1f, 1.1f), 60), (new Vector3(-0.1f, 0.5f, 0.6f), new Vector3(1.1f, 1.2f, 1.2f), 61),
+                     (new Vector3(0.1f, 1.4f, 0), new Vector3(1.0f, 0.9f, 1.3f), 62), (new Vector3(0.5f, 0.3f, 0), new Vector3(0.9f, 0.6f, 0.9f), 63) })
             rocks.Add(F.Rock("Rock", p, s, seed, collide: false));
-        var plug = rocks.Sub("Blocked", new(-24.2f, G + 1.3f, 21f));
+        var plug = rocks.Sub("Blocked", new(0, 1.3f, 0));
         plug.Node.Add(BoxCollider(new(1.0f, 2.6f, 2.6f)));
     }
 

@@ -17,7 +17,7 @@ public static class StairShaft
 {
     public static Area Build()
     {
-        var room = Room("Stairs");
+        var room = Room("Stairs", viewDistance: HallViewDistance);
         var g = new Group(room);
         var paper = new WallStyle(Mat.Wallpaper, P.HallPaper);
         const float z0 = ShaftZ0, z1 = ShaftZ1;
@@ -64,7 +64,7 @@ public static class StairShaft
         var length = MathF.Sqrt(Storey * Storey + run * run);
         var xm = StairFootX - run / 2;
         g.Shape("RailUp", Mat.WoodDark, new(xm, Storey / 2 + 0.9f, clear1 - 0.05f), new(length, 0.05f, 0.06f), rotation: new(0, 0, -pitch));
-        g.Shape("RailDown", Mat.Metal, new(xm, -Storey / 2 + 0.9f, clear1 - 0.05f), new(length, 0.04f, 0.04f), Prim.Box, new(0, 0, -pitch), Rgb(0.5f, 0.45f, 0.4f));
+        g.Shape("RailDown", Mat.WoodDark, new(xm, -Storey / 2 + 0.9f, clear1 - 0.05f), new(length, 0.04f, 0.04f), Prim.Box, new(0, 0, -pitch), Rgb(0.5f, 0.45f, 0.4f));
 
         // Until the tea is served, a basket of washing and a chair block the foot of the stairs.
         var block = g.Sub("blockTeaStairs", new(StairFootX - 0.5f, 0, zc));

@@ -14,6 +14,13 @@ public static class Kit
     public static Node Shape(string name, string material, Vector3 position, Vector3 size, Prim shape = Prim.Box,
         Vector3? rotation = null, Vector4? tint = null, Vector3? glow = null, bool isStatic = true)
     {
+        // Below a hand's width a round thing reads as round from a box turned on its axis, for an
+        // eighth of the triangles.
+        if (shape == Prim.Cylinder && MathF.Max(size.X, size.Z) <= 0.15f)
+        {
+            shape = Prim.Box;
+            size = new Vector3(size.X * 0.85f, size.Y, size.Z * 0.85f);
+        }
         var n = new Node(name) { Position = position, Rotation = rotation ?? Vector3.Zero };
         var look = Mat.Of(material);
         var r = new Component("ShapeRenderer");
@@ -92,12 +99,22 @@ public static class Kit
         return n;
     }
 
-    /// <summary>A render room; rooms under the roof keep the moonlight out.</summary>
-    public static Node Room(string name, bool indoors = true)
+    /// <summary>
+    /// How far off a room under the roof is still drawn. Most rooms are seen only from inside the
+    /// house; the hall and the stairs also from the garden path through the front door, the
+    /// kitchen through its open window, the garage through its big door.
+    /// </summary>
+    public const float IndoorViewDistance = 8f, HallViewDistance = 20f, KitchenViewDistance = 12f, GarageViewDistance = 24f;
+
+    /// <summary>
+    /// A render room. Rooms under the roof keep the moonlight out and are not drawn from farther
+    /// than <paramref name="viewDistance"/>: their windows are curtained from outside.
+    /// </summary>
+    public static Node Room(string name, bool indoors = true, float viewDistance = IndoorViewDistance)
     {
         var n = new Node(name);
         var room = new Component("RenderRoom");
-        if (indoors) room.Set("indoors", true);
+        if (indoors) room.Set("indoors", true).Set("maxViewDistance", viewDistance);
         n.Add(room);
         return n;
     }

@@ -45,6 +45,8 @@ public static class Mat
     public const string Leaves = "leaves";
     public const string Glass = "glass";
     public const string GlassLit = "glass_lit";
+    public const string Pane = "pane";
+    public const string PaneLit = "pane_lit";
 
     /// <summary>A shared surface: one file in assets/materials.</summary>
     public sealed record Def(string Id, string Pattern, float Scale, float Shininess, float Alpha, string Note);
@@ -56,8 +58,8 @@ public static class Mat
         new("plaster", "PlasterNoise", 1f, 0.05f, 1f, "ceilings, bare walls, concrete, soil, stains and the things that should not be there"),
         new("tiles", "Tiles", 0.6f, 0.5f, 1f, "kitchen and bathroom, walls and floors"),
         new("fabric", "Fabric", 1f, 0.05f, 1f, "sofa, beds, curtains, rugs and lamp shades"),
-        new("gloss", "None", 1f, 0.8f, 1f, "porcelain, enamel, rubber, screens, bulbs, standing water"),
-        new("metal", "Metal", 1f, 0.65f, 1f, "pipes, appliances, tools, the car and the tractor; brass"),
+        new("gloss", "None", 1f, 0.8f, 1f, "porcelain, enamel, brass, rubber, screens, bulbs, standing water"),
+        new("metal", "Metal", 1f, 0.65f, 1f, "pipes, appliances, tools, the car and the tractor"),
         new("stone", "Stone", 1f, 0.15f, 1f, "paths, porch, sills, brick, bark and boulders"),
         new("roof", "Stone", 0.45f, 0.35f, 1f, "slates"),
         new("grass", "Grass", 1f, 0.05f, 1f, "lawn, leaves and needles"),
@@ -90,7 +92,7 @@ public static class Mat
         [Water] = new("gloss", new(0.03f, 0.045f, 0.05f)),
         [Fruit] = new("gloss", new(0.55f, 0.12f, 0.06f)),
         [Metal] = new("metal", new(0.5f, 0.5f, 0.48f)),
-        [Brass] = new("metal", new(0.58f, 0.46f, 0.26f)),
+        [Brass] = new("gloss", new(0.58f, 0.46f, 0.26f)),
         [CarPaint] = new("metal", new(0.22f, 0.27f, 0.3f)),
         [Stone] = new("stone", new(0.42f, 0.4f, 0.37f)),
         [Brick] = new("stone", new(0.36f, 0.22f, 0.17f)),
@@ -101,6 +103,9 @@ public static class Mat
         [Leaves] = new("grass", new(0.1f, 0.16f, 0.09f)),
         [Glass] = new("glass", new(0.25f, 0.3f, 0.36f)),
         [GlassLit] = new("glass", new(0.45f, 0.38f, 0.26f), new(0.5f, 0.3f, 0.12f)),
+        // Seen from outside a window is its glass over a drawn curtain, lamp-lit or not.
+        [Pane] = new("gloss", new(0.035f, 0.04f, 0.05f)),
+        [PaneLit] = new("fabric", new(0.5f, 0.34f, 0.2f), new(0.32f, 0.17f, 0.06f)),
     };
 
     public static Look Of(string look) => looks.TryGetValue(look, out var l) ? l : throw new ArgumentException($"no look called {look}");

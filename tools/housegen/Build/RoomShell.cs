@@ -16,6 +16,8 @@ public sealed record RoomDef(string Name, Rect[] Plan, float Floor, float Ceilin
     public Vector4? CeilingTint { get; init; }
     public Rect[] CeilingHoles { get; init; } = [];
     public WallStyle Walls { get; init; } = new(Mat.Wallpaper);
+    /// <summary>How far off the room can be seen into; see <see cref="Kit.Room"/>.</summary>
+    public float ViewDistance { get; init; } = Kit.IndoorViewDistance;
     /// <summary>Wall faces to leave out (built by hand), by the side they would face from.</summary>
     public Func<Side, bool>? SkipWall { get; init; }
 }
@@ -25,7 +27,7 @@ public static class RoomShell
 {
     public static Node Build(RoomDef def, IReadOnlyList<Opening> openings, Node? into = null)
     {
-        var room = into ?? Kit.Room(def.Name);
+        var room = into ?? Kit.Room(def.Name, viewDistance: def.ViewDistance);
         var k = 0;
         foreach (var r in def.Plan)
             foreach (var piece in r.Subtract(def.FloorHoles))

@@ -143,14 +143,15 @@ public static class Walls
             frame.Add(Kit.Panel("TrimB", mat, side.Point(o.A1 + 0.04f, (o.Y0 + o.Y1) / 2, t + 0.03f), yaw, 0.08f, o.Y1 - o.Y0, 0, false, tint));
             if (o.Kind == OpeningKind.Window)
             {
-                // The pane, seen from both sides: two quads back to back, one collider.
-                var look = o.Lit ? Mat.GlassLit : Mat.Glass;
+                // Two quads back to back, one collider: from inside clear glass to look out through,
+                // from outside the curtain drawn behind it, so nobody sees in (and the rooms need not
+                // be drawn from afar).
                 var centre = side.Point((o.A0 + o.A1) / 2, (o.Y0 + o.Y1 - f) / 2, 0);
                 var (w, h) = (o.A1 - o.A0 - 2 * f, o.Y1 - f - o.Y0);
-                var glass = Kit.Shape("Glass", look, centre, new Vector3(w, h, 0), Prim.Quad, new(0, yaw + 180f, 0));
-                glass.Add(Kit.BoxCollider(new Vector3(w, h, 0.02f)));
-                frame.Add(glass);
-                frame.Add(Kit.Shape("GlassInside", look, centre, new Vector3(w, h, 0), Prim.Quad, new(0, yaw, 0)));
+                var pane = Kit.Shape("Pane", o.Lit ? Mat.PaneLit : Mat.Pane, centre, new Vector3(w, h, 0), Prim.Quad, new(0, yaw + 180f, 0));
+                pane.Add(Kit.BoxCollider(new Vector3(w, h, 0.02f)));
+                frame.Add(pane);
+                frame.Add(Kit.Shape("Glass", o.Lit ? Mat.GlassLit : Mat.Glass, centre, new Vector3(w, h, 0), Prim.Quad, new(0, yaw, 0)));
             }
         }
     }

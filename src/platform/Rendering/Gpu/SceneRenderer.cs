@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameLights lights = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
+    private readonly Dictionary<GameObject, Bounds> farRooms = new();
     private readonly DebugLinePainter debugLines = new();
     private readonly HaloPainter halos = new();
     private readonly uint emptyVao = Rlgl.LoadVertexArray();
@@ -179,10 +180,23 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         var batches = world.StaticBatches;
+        // Rooms with a view distance are judged as a whole, so no part of one vanishes before the rest.
+        farRooms.Clear();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Room.GetComponent<RenderRoom>() is not { maxViewDistance: > 0f }) continue;
+            farRooms[b.Room] = farRooms.TryGetValue(b.Room, out var sofar) ? sofar.Encapsulate(b.Bounds) : b.Bounds;
+        }
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             var room = b.Room.GetComponent<RenderRoom>();
+            if (room is { maxViewDistance: > 0f } && farRooms[b.Room].SqrDistance(cameraPos) > room.maxViewDistance * room.maxViewDistance)
+            {
+                stats.ChunksCulled++;
+                continue;
+            }
             foreach (var mesh in gpuBatches.MeshesOf(b))
             {
                 if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
