@@ -13,6 +13,8 @@ public sealed class GameOptions
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs
+          --bench-views        windowed benchmark: fps and render cost from named places in the game scene
+          --shots DIR          with --bench-views, save each view's last frame as DIR/<view>.png
         """;
 
     public string? DataDir { get; private set; }
@@ -23,6 +25,8 @@ public sealed class GameOptions
     public string? Screenshot { get; private set; }
     public bool Uncapped { get; private set; }
     public bool Bench { get; private set; }
+    public bool BenchViews { get; private set; }
+    public string? Shots { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -42,6 +46,11 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench": o.Bench = true; o.Headless = true; break;
                 case "--uncapped": o.Uncapped = true; break;
+                case "--bench-views": o.BenchViews = true; o.Uncapped = true; o.Scene = "game"; break;
+                case "--shots":
+                    o.Shots = Next();
+                    if (string.IsNullOrWhiteSpace(o.Shots)) { error = "--shots needs a folder"; return null; }
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -25,6 +25,7 @@ public static class WindowedRun
             QuitAfterFrames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
         });
+        if (options.BenchViews) engine.FrameStarted += new ViewBench(engine, host, options.Shots).OnFrame;
         var debug = new DebugToggle(engine);
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);
