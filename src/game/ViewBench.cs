@@ -40,6 +40,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
     private int view = -1;
     private int frame;
     private double last;
+    private TimeSpan cpuAtStart;
     private bool interrupted;
 
     /// <summary>Per frame, before the engine's frame: waits for the scene, then walks the views.</summary>
@@ -58,6 +59,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         {
             watch.Restart();
             last = 0;
+            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             return;
         }
         if (frame <= WarmUpFrames) return;
@@ -108,13 +110,15 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var sorted = (double[])frameTimes.Clone();
         Array.Sort(sorted);
         var fps = MeasuredFrames / (elapsedMs / 1000.0);
+        // Processor time counts the rasteriser's threads too: what a frame costs however busy the machine is.
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / MeasuredFrames;
         rates.Add(fps);
         var s = host.LastFrameStats;
         var inv = CultureInfo.InvariantCulture;
         engine.Log.Info(string.Format(inv,
-            "Bench:: view {0}: {1:0.0} fps, median frame {2:0.00} ms, worst {3:0.00} ms; {4} draws + {5} depth draws, {6} triangles, {7} lights in view, {8} light slots, {9} halos{10}",
+            "Bench:: view {0}: {1:0.0} fps, median frame {2:0.00} ms, worst {3:0.00} ms, {11:0.0} ms of processor time per frame; {4} draws + {5} depth draws, {6} triangles, {7} lights in view, {8} light slots, {9} halos{10}",
             Views[view].Name, fps, sorted[MeasuredFrames / 2], sorted[^1], s.DrawCalls, s.DepthDrawCalls, s.Triangles, s.LightsInView, s.LightSlots, s.Halos,
-            interrupted ? " (a cutscene played during the view)" : ""));
+            interrupted ? " (a cutscene played during the view)" : "", cpu));
     }
 
     private void Finish()

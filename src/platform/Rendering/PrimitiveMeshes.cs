@@ -5,9 +5,9 @@ namespace Platform.Rendering;
 /// <summary>Generates the built-in shapes at a given size.</summary>
 public static class PrimitiveMeshes
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
-    private const int CapRings = 6;
+    /// <summary>The most segments round a circle: enough for a body-sized curve seen up close.</summary>
+    public const int MaxSegments = 24;
+    public const int MinSegments = 8;
 
     /// <summary>
     /// Whether a unit-sized mesh scaled to the size looks the same as one built at that size.
@@ -15,18 +15,42 @@ public static class PrimitiveMeshes
     /// </summary>
     public static bool ScalesUniformly(PrimitiveShape shape) => shape is not (PrimitiveShape.Capsule or PrimitiveShape.Custom);
 
-    public static MeshData Build(PrimitiveShape shape, Vector3 size) => shape switch
+    public static MeshData Build(PrimitiveShape shape, Vector3 size) => Build(shape, size, SegmentsFor(shape, size));
+
+    /// <summary>A shape with <paramref name="segments"/> round its curves (ignored by the flat-sided shapes).</summary>
+    public static MeshData Build(PrimitiveShape shape, Vector3 size, int segments)
     {
-        PrimitiveShape.Box => Box(size),
-        PrimitiveShape.Sphere => Sphere(size),
-        PrimitiveShape.Cylinder => Cylinder(size),
-        PrimitiveShape.Capsule => Capsule(size),
-        PrimitiveShape.Plane => Plane(size),
-        PrimitiveShape.Quad => Quad(size),
-        PrimitiveShape.Cone => Cone(size),
-        PrimitiveShape.Wedge => Wedge(size),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), $"{shape} has no built-in mesh."),
-    };
+        segments = Math.Clamp(segments, MinSegments, MaxSegments);
+        return shape switch
+        {
+            PrimitiveShape.Box => Box(size),
+            PrimitiveShape.Sphere => Sphere(size, segments),
+            PrimitiveShape.Cylinder => Cylinder(size, segments),
+            PrimitiveShape.Capsule => Capsule(size, segments),
+            PrimitiveShape.Plane => Plane(size),
+            PrimitiveShape.Quad => Quad(size),
+            PrimitiveShape.Cone => Cone(size, segments),
+            PrimitiveShape.Wedge => Wedge(size),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), $"{shape} has no built-in mesh."),
+        };
+    }
+
+    /// <summary>
+    /// Segments round a shape of this size. A software rasteriser pays for every triangle, and a
+    /// finger or a table leg with as many sides as a body shows no more curve: the facets of a
+    /// thin shape are a fraction of a pixel from where a player can stand.
+    /// </summary>
+    public static int SegmentsFor(PrimitiveShape shape, Vector3 size)
+    {
+        var girth = shape == PrimitiveShape.Sphere ? MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : MathF.Max(size.X, size.Z);
+        return girth switch
+        {
+            >= 0.2f => MaxSegments,
+            >= 0.1f => 16,
+            >= 0.04f => 12,
+            _ => MinSegments,
+        };
+    }
 
     public static MeshData Box(Vector3 size)
     {
@@ -77,87 +101,89 @@ public static class PrimitiveMeshes
         return m.Finish();
     }
 
-    public static MeshData Sphere(Vector3 size)
+    private static MeshData Sphere(Vector3 size, int segments)
     {
         var r = size * 0.5f;
         var m = new MeshBuilder();
-        for (var ring = 0; ring <= SphereRings; ring++)
+        var rings = segments * 2 / 3;
+        for (var ring = 0; ring <= rings; ring++)
         {
-            var v = ring / (float)SphereRings;
+            var v = ring / (float)rings;
             var phi = v * MathF.PI;
-            for (var seg = 0; seg <= RoundSegments; seg++)
+            for (var seg = 0; seg <= segments; seg++)
             {
-                var u = seg / (float)RoundSegments;
+                var u = seg / (float)segments;
                 var theta = u * MathF.Tau;
                 var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 // An ellipsoid's normal is the unit direction divided by the radii.
                 m.Add(unit * r, unit / Vector3.Max(r, new Vector3(1e-6f)), new Vector2(u, v));
             }
         }
-        Grid(m, 0, SphereRings, RoundSegments);
+        Grid(m, 0, rings, segments);
         return m.Finish();
     }
 
-    public static MeshData Cylinder(Vector3 size)
+    private static MeshData Cylinder(Vector3 size, int segments)
     {
         var r = new Vector2(size.X, size.Z) * 0.5f;
         var h = size.Y * 0.5f;
         var m = new MeshBuilder();
         var first = m.VertexCount;
         for (var y = 0; y <= 1; y++)
-            for (var seg = 0; seg <= RoundSegments; seg++)
+            for (var seg = 0; seg <= segments; seg++)
             {
-                var theta = seg / (float)RoundSegments * MathF.Tau;
+                var theta = seg / (float)segments * MathF.Tau;
                 var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
-                m.Add(new Vector3(c * r.X, y == 0 ? -h : h, s * r.Y), new Vector3(c / MathF.Max(r.X, 1e-6f), 0, s / MathF.Max(r.Y, 1e-6f)), new Vector2(seg / (float)RoundSegments, y));
+                m.Add(new Vector3(c * r.X, y == 0 ? -h : h, s * r.Y), new Vector3(c / MathF.Max(r.X, 1e-6f), 0, s / MathF.Max(r.Y, 1e-6f)), new Vector2(seg / (float)segments, y));
             }
-        Grid(m, first, 1, RoundSegments);
-        Disc(m, r, h, Vector3.UnitY);
-        Disc(m, r, -h, -Vector3.UnitY);
+        Grid(m, first, 1, segments);
+        Disc(m, r, h, Vector3.UnitY, segments);
+        Disc(m, r, -h, -Vector3.UnitY, segments);
         return m.Finish();
     }
 
-    public static MeshData Cone(Vector3 size)
+    private static MeshData Cone(Vector3 size, int segments)
     {
         var r = new Vector2(size.X, size.Z) * 0.5f;
         var h = size.Y * 0.5f;
         var m = new MeshBuilder();
-        for (var seg = 0; seg < RoundSegments; seg++)
+        for (var seg = 0; seg < segments; seg++)
         {
-            var t0 = seg / (float)RoundSegments * MathF.Tau;
-            var t1 = (seg + 1) / (float)RoundSegments * MathF.Tau;
+            var t0 = seg / (float)segments * MathF.Tau;
+            var t1 = (seg + 1) / (float)segments * MathF.Tau;
             var tm = (t0 + t1) * 0.5f;
-            var a = m.Add(new Vector3(MathF.Cos(t0) * r.X, -h, MathF.Sin(t0) * r.Y), SideNormal(t0, r, size.Y), new Vector2(seg / (float)RoundSegments, 0));
-            var b = m.Add(new Vector3(MathF.Cos(t1) * r.X, -h, MathF.Sin(t1) * r.Y), SideNormal(t1, r, size.Y), new Vector2((seg + 1) / (float)RoundSegments, 0));
-            var tip = m.Add(new Vector3(0, h, 0), SideNormal(tm, r, size.Y), new Vector2((seg + 0.5f) / RoundSegments, 1));
+            var a = m.Add(new Vector3(MathF.Cos(t0) * r.X, -h, MathF.Sin(t0) * r.Y), SideNormal(t0, r, size.Y), new Vector2(seg / (float)segments, 0));
+            var b = m.Add(new Vector3(MathF.Cos(t1) * r.X, -h, MathF.Sin(t1) * r.Y), SideNormal(t1, r, size.Y), new Vector2((seg + 1) / (float)segments, 0));
+            var tip = m.Add(new Vector3(0, h, 0), SideNormal(tm, r, size.Y), new Vector2((seg + 0.5f) / segments, 1));
             m.Triangle(a, b, tip);
         }
-        Disc(m, r, -h, -Vector3.UnitY);
+        Disc(m, r, -h, -Vector3.UnitY, segments);
         return m.Finish();
     }
 
-    public static MeshData Capsule(Vector3 size)
+    private static MeshData Capsule(Vector3 size, int segments)
     {
         var radius = MathF.Min(size.X, size.Z) * 0.5f;
         var stretch = new Vector2(size.X * 0.5f / MathF.Max(radius, 1e-6f), size.Z * 0.5f / MathF.Max(radius, 1e-6f));
         var half = MathF.Max(0, size.Y * 0.5f - radius);
         var m = new MeshBuilder();
-        var rings = CapRings * 2 + 1;
+        var capRings = Math.Max(2, segments / 4);
+        var rings = capRings * 2 + 1;
         for (var ring = 0; ring <= rings; ring++)
         {
-            // Rings 0..CapRings are the top cap, the rest the bottom; the two equators join the body.
-            var top = ring <= CapRings;
-            var phi = top ? ring / (float)CapRings * MathF.PI / 2 : MathF.PI / 2 + (ring - CapRings - 1) / (float)CapRings * MathF.PI / 2;
+            // Rings 0..capRings are the top cap, the rest the bottom; the two equators join the body.
+            var top = ring <= capRings;
+            var phi = top ? ring / (float)capRings * MathF.PI / 2 : MathF.PI / 2 + (ring - capRings - 1) / (float)capRings * MathF.PI / 2;
             var centreY = top ? half : -half;
-            for (var seg = 0; seg <= RoundSegments; seg++)
+            for (var seg = 0; seg <= segments; seg++)
             {
-                var theta = seg / (float)RoundSegments * MathF.Tau;
+                var theta = seg / (float)segments * MathF.Tau;
                 var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 var p = new Vector3(unit.X * radius * stretch.X, centreY + unit.Y * radius, unit.Z * radius * stretch.Y);
-                m.Add(p, new Vector3(unit.X / stretch.X, unit.Y, unit.Z / stretch.Y), new Vector2(seg / (float)RoundSegments, ring / (float)rings));
+                m.Add(p, new Vector3(unit.X / stretch.X, unit.Y, unit.Z / stretch.Y), new Vector2(seg / (float)segments, ring / (float)rings));
             }
         }
-        Grid(m, 0, rings, RoundSegments);
+        Grid(m, 0, rings, segments);
         return m.Finish();
     }
 
@@ -168,17 +194,17 @@ public static class PrimitiveMeshes
         return Vector3.Normalize(outward) + new Vector3(0, slope, 0);
     }
 
-    private static void Disc(MeshBuilder m, Vector2 r, float y, Vector3 normal)
+    private static void Disc(MeshBuilder m, Vector2 r, float y, Vector3 normal, int segments)
     {
         var centre = m.Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var first = m.VertexCount;
-        for (var seg = 0; seg <= RoundSegments; seg++)
+        for (var seg = 0; seg <= segments; seg++)
         {
-            var theta = seg / (float)RoundSegments * MathF.Tau;
+            var theta = seg / (float)segments * MathF.Tau;
             var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
             m.Add(new Vector3(c * r.X, y, s * r.Y), normal, new Vector2(0.5f + c * 0.5f, 0.5f + s * 0.5f));
         }
-        for (var seg = 0; seg < RoundSegments; seg++) m.Triangle(centre, first + seg, first + seg + 1);
+        for (var seg = 0; seg < segments; seg++) m.Triangle(centre, first + seg, first + seg + 1);
     }
 
     /// <summary>Triangles between consecutive rows of (segments + 1) vertices.</summary>

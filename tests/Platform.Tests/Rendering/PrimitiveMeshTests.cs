@@ -11,22 +11,34 @@ public class PrimitiveMeshTests
         PrimitiveShape.Plane, PrimitiveShape.Quad, PrimitiveShape.Cone, PrimitiveShape.Wedge,
     };
 
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void ShapesFillTheirSizeAndFaceOutwards(PrimitiveShape shape)
+    /// <summary>Body-sized, and finger-thin (built with the fewest segments).</summary>
+    public static TheoryData<PrimitiveShape, Vector3> ShapesAndSizes()
     {
-        var size = new Vector3(2, 3, 1.5f);
+        var data = new TheoryData<PrimitiveShape, Vector3>();
+        foreach (var shape in Shapes)
+        {
+            data.Add(shape, new Vector3(2, 3, 1.5f));
+            data.Add(shape, new Vector3(0.02f, 0.15f, 0.018f));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAndSizes))]
+    public void ShapesFillTheirSizeAndFaceOutwards(PrimitiveShape shape, Vector3 size)
+    {
         var mesh = PrimitiveMeshes.Build(shape, size);
         mesh.Validate();
         var b = mesh.LocalBounds;
         var expected = shape switch
         {
-            PrimitiveShape.Plane => new Vector3(2, 0, 1.5f),
-            PrimitiveShape.Quad => new Vector3(2, 3, 0),
+            PrimitiveShape.Plane => size with { Y = 0 },
+            PrimitiveShape.Quad => size with { Z = 0 },
             _ => size,
         };
-        Assert.True(Vector3.Distance(expected, b.Size) < 0.01f, $"{shape} spans {b.Size}");
-        Assert.True(b.Center.Length() < 0.01f, $"{shape} is centred, not at {b.Center}");
+        var tolerance = size.X * 0.005f;
+        Assert.True(Vector3.Distance(expected, b.Size) < tolerance, $"{shape} spans {b.Size}");
+        Assert.True(b.Center.Length() < tolerance, $"{shape} is centred, not at {b.Center}");
         var normals = mesh.NormalsOrComputed();
         // The mean of the corners lies inside any of these convex shapes.
         var middle = mesh.vertices.Aggregate(Vector3.Zero, (sum, v) => sum + v) / mesh.vertices.Length;
@@ -42,6 +54,31 @@ public class PrimitiveMeshTests
             if (shape is not (PrimitiveShape.Plane or PrimitiveShape.Quad))
                 Assert.True(Vector3.Dot(face, (p0 + p1 + p2) / 3f - middle) > 0, $"{shape} triangle {t} faces inwards");
         }
+    }
+
+    /// <summary>
+    /// A software rasteriser pays per triangle: a finger costs a fraction of a body-sized shape,
+    /// yet its outline strays from the true circle by less than 2 mm (under a pixel at arm's length).
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void ThinRoundShapesTakeFewerTrianglesAndStayRound(PrimitiveShape shape)
+    {
+        Vector3 Sized(float girth) => shape == PrimitiveShape.Sphere ? new Vector3(girth) : new Vector3(girth, 0.15f, girth);
+        var body = PrimitiveMeshes.Build(shape, new Vector3(0.4f, 0.6f, 0.4f));
+        foreach (var girth in new[] { 0.017f, 0.039f, 0.05f, 0.099f, 0.12f, 0.199f })
+        {
+            var thin = PrimitiveMeshes.Build(shape, Sized(girth));
+            Assert.True(thin.indices.Length < body.indices.Length, $"a {girth} m {shape} has as many triangles as a body");
+            var sides = PrimitiveMeshes.SegmentsFor(shape, Sized(girth));
+            var stray = girth * 0.5f * (1f - MathF.Cos(MathF.PI / sides));
+            Assert.True(stray < 0.002f, $"a {girth} m {shape} with {sides} sides strays {stray * 1000:0.0} mm");
+        }
+        var finger = PrimitiveMeshes.Build(shape, Sized(0.017f));
+        Assert.True(finger.indices.Length * 3 <= body.indices.Length, $"a finger-thin {shape} has {finger.indices.Length / 3} triangles");
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Video-memory meshes for renderers drawn one by one: one shared unit mesh per built-in shape,
-/// capsules per proportion, and meshes made by code until they go unused for a while.
+/// Video-memory meshes for renderers drawn one by one: one shared unit mesh per built-in shape
+/// and number of segments, capsules per proportion, and meshes made by code until they go unused for a while.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -18,7 +18,7 @@ internal sealed class MeshCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<PrimitiveShape, Entry> unitShapes = new();
+    private readonly Dictionary<(PrimitiveShape, int), Entry> unitShapes = new();
     private readonly Dictionary<Vector3, Entry> capsules = new();
     private readonly Dictionary<MeshData, Entry> custom = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> stale = new();
@@ -48,11 +48,13 @@ internal sealed class MeshCache : IDisposable
         if (PrimitiveMeshes.ScalesUniformly(r.shape))
         {
             scale = r.size;
-            if (!unitShapes.TryGetValue(r.shape, out var unit))
+            // A thin shape keeps the few sides it would have been built with at its size.
+            var key = (r.shape, PrimitiveMeshes.SegmentsFor(r.shape, r.size));
+            if (!unitShapes.TryGetValue(key, out var unit))
             {
                 unit = new Entry();
-                Fill(unit, PrimitiveMeshes.Build(r.shape, Vector3.One));
-                unitShapes[r.shape] = unit;
+                Fill(unit, PrimitiveMeshes.Build(r.shape, Vector3.One, key.Item2));
+                unitShapes[key] = unit;
             }
             return unit.Meshes;
         }

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Draws the 3D view from the active camera: static batches and dynamic renderers, first into
-/// the depth buffer alone and then in colour, so every pixel is lit once however much is
+/// Draws the 3D view from the active camera: the static batches first into the depth buffer
+/// alone, then everything opaque in colour, so a pixel of the house is lit once however much is
 /// stacked behind it; then the sky, then transparent surfaces back to front, then the debug
 /// lines. Only this class and its helpers talk to the GPU for the world.
 /// </summary>
@@ -125,17 +125,22 @@ internal sealed class SceneRenderer : IDisposable
             Vignette = settings.vignette,
         };
 
-        // Depth first, nearest first, with colour writes off.
+        // Depth first, nearest first, with colour writes off. Only the batches: the small moving
+        // parts (her limbs, a held cup) hide little, and each is a draw call the software
+        // rasteriser pays for twice.
         Rlgl.ColorMask(false, false, false, false);
         depth.Use();
         ShaderProgram.Set(depth.ViewProj, frameUniforms.ViewProj);
-        foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawDepth(item);
+        ShaderProgram.Set(depth.Model, Matrix4x4.Identity);
+        foreach (var item in CollectionsMarshal.AsSpan(opaque))
+            if (item.Renderer is null) DrawDepth(item);
         Rlgl.ColorMask(true, true, true, true);
 
-        // Colour: only the nearest surface passes the depth test, so each pixel is lit once.
-        Rlgl.DisableDepthMask();
+        // Colour: behind the batches' depths only the nearest surface passes, so each pixel of the
+        // house is lit once; depth stays writable for the moving parts, which were not in the first pass.
         current = null;
         foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
+        Rlgl.DisableDepthMask();
 
         // The sky fills only what no surface covered.
         var zenith = new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z);
@@ -234,13 +239,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private float DistanceTo(Bounds b) => MathF.Sqrt(b.SqrDistance(cameraPos)) + Vector3.Distance(b.Center, cameraPos) * 0.01f;
 
+    /// <summary>A batch into the depth buffer; batches are already in world space.</summary>
     private void DrawDepth(in DrawItem item)
     {
-        var mirrored = item.Renderer is not null && item.Model.GetDeterminant() < 0;
-        ShaderProgram.Set(depth.Model, item.Model);
-        if (mirrored) Rlgl.SetCullFace(CullBack);
         item.Mesh.Draw();
-        if (mirrored) Rlgl.SetCullFace(CullFront);
         stats.DepthDrawCalls++;
     }
 
@@ -284,12 +286,15 @@ internal sealed class SceneRenderer : IDisposable
             ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Transpose(inverse));
             ShaderProgram.Set(shader.PatternSpace, patternSpace);
             mirrored = model.GetDeterminant() < 0;
+            shader.PlacedAsIs = false;
         }
-        else
+        else if (!shader.PlacedAsIs)
         {
+            // Batches are in world space: runs of them share these, so they go up only after a renderer's.
             ShaderProgram.Set(shader.Model, Matrix4x4.Identity);
             ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Identity);
             ShaderProgram.Set(shader.PatternSpace, Matrix4x4.Identity);
+            shader.PlacedAsIs = true;
         }
 
         if (shader.Lights > 0)

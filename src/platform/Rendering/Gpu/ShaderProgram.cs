@@ -102,6 +102,9 @@ internal sealed class SceneShader : ShaderProgram
     /// <summary>The frame whose shared values were last given to this program.</summary>
     public int FrameStamp { get; set; } = -1;
 
+    /// <summary>Whether the program's placing matrices are the identity, as batches need them.</summary>
+    public bool PlacedAsIs { get; set; }
+
     public int Model { get; }
     public int NormalMatrix { get; }
     public int ViewProj { get; }

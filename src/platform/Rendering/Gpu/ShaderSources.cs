@@ -23,14 +23,14 @@ internal static class ShaderSources
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
         uniform mat4 u_viewProj;
-        uniform mat4 u_patternSpace;
+        uniform vec3 u_emission;       // linear, the renderer's emission factor applied
 
+        // Every value handed on is set up per triangle and interpolated per pixel by a software
+        // rasteriser, so what can be worked out from the others is left to the pixel.
         out vec3 v_world;
         out vec3 v_normal;
-        out vec3 v_patternPos;
-        out vec3 v_patternNormal;
         out vec4 v_tint;
-        out vec4 v_glow;
+        out vec3 v_glow;               // the light the surface gives off itself
 
         // The depth pass and the colour pass must land on exactly the same depths.
         invariant gl_Position;
@@ -41,10 +41,8 @@ internal static class ShaderSources
             gl_Position = u_viewProj * world;
             v_world = world.xyz;
             v_normal = mat3(u_normalMatrix) * a_normal;
-            v_patternPos = (u_patternSpace * world).xyz;
-            v_patternNormal = mat3(u_patternSpace) * v_normal;
             v_tint = a_tint;
-            v_glow = a_glow;
+            v_glow = u_emission * a_glow.a + a_glow.rgb;
         }
         """;
 
@@ -101,14 +99,12 @@ internal static class ShaderSources
     private const string SceneFragmentBody = """
         in vec3 v_world;
         in vec3 v_normal;
-        in vec3 v_patternPos;
-        in vec3 v_patternNormal;
         in vec4 v_tint;
-        in vec4 v_glow;
+        in vec3 v_glow;
 
         uniform vec4 u_color;          // linear colour and alpha, the renderer's tint applied
-        uniform vec3 u_emission;       // linear, the renderer's emission factor applied
         uniform vec2 u_highlight;           // highlight power and strength
+        uniform mat4 u_patternSpace;   // world to the renderer's own unscaled space, so patterns move with it
         uniform float u_patternScale;
         uniform vec3 u_glow;           // one renderer's added glow; black for batches
 
@@ -275,8 +271,8 @@ internal static class ShaderSources
             return plain();
         #else
             // Project the pattern on the plane the surface mostly faces.
-            vec3 n = abs(v_patternNormal);
-            vec3 p = v_patternPos;
+            vec3 n = abs(mat3(u_patternSpace) * v_normal);
+            vec3 p = (u_patternSpace * vec4(v_world, 1.0)).xyz;
             bool level = n.y >= n.x && n.y >= n.z;
             vec2 uv = level ? p.xz : (n.x >= n.z ? vec2(p.z, p.y) : p.xy);
             float k = max(u_patternScale, 0.01);
@@ -339,7 +335,7 @@ internal static class ShaderSources
             }
         #endif
 
-            vec3 color = albedo * diffuse + highlights + u_emission * v_glow.a + u_glow + v_glow.rgb;
+            vec3 color = albedo * diffuse + highlights + v_glow + u_glow;
             color = mix(u_air.rgb, color, exp(-(u_air.a + u_airSquared * dist) * dist));
             fragColor = vec4(finish(color), u_color.a * v_tint.a);
         }
