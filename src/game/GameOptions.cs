@@ -14,7 +14,7 @@ public sealed class GameOptions
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs
           --bench-views        windowed benchmark: fps and render cost from named places in the game scene
-          --shots DIR          with --bench-views, save each view's last frame as DIR/<view>.png
+          --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
         """;
 
     public string? DataDir { get; private set; }

@@ -55,6 +55,9 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         }
         frame++;
         interrupted |= GameGestor.Instance?.enCinematica ?? false;
+        // The picture is taken while warming up: saving it costs more than a frame.
+        if (frame == WarmUpFrames / 2 && shotsFolder is not null)
+            host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + ".png"));
         if (frame == WarmUpFrames)
         {
             watch.Restart();
@@ -66,9 +69,6 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var now = watch.Elapsed.TotalMilliseconds;
         frameTimes[frame - WarmUpFrames - 1] = now - last;
         last = now;
-        // The last picture is taken while the view's final frame is drawn.
-        if (frame == WarmUpFrames + MeasuredFrames - 1 && shotsFolder is not null)
-            host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + ".png"));
         if (frame < WarmUpFrames + MeasuredFrames) return;
         Report(now);
         if (view + 1 < Views.Length) Begin(view + 1);
