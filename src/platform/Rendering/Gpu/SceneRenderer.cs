@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Hosting;
 using Platform.Scene;
@@ -32,11 +33,26 @@ internal sealed class SceneRenderer : IDisposable
         public GameObject? Room;
         /// <summary>Whether the moon reaches it.</summary>
         public bool Moonlit;
+        /// <summary>How many lights reach it.</summary>
+        public int Lights;
     }
 
     // Cached delegates: sorting with a comparer struct would box it and wrap it anew every frame.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    // The colour pass: moving parts first, nearest first (they were not in the depth pass, so
+    // drawn first they hide what is behind them), then the batches, whose depths are already
+    // final, grouped by program so the rasteriser changes program and uniforms as seldom as it can.
+    private static readonly Comparison<DrawItem> ColourOrder = static (a, b) =>
+    {
+        var order = (a.Renderer is null).CompareTo(b.Renderer is null);
+        if (order != 0 || a.Renderer is not null) return order != 0 ? order : a.Distance.CompareTo(b.Distance);
+        order = ((int)a.Material.pattern).CompareTo((int)b.Material.pattern);
+        if (order == 0) order = a.Lights.CompareTo(b.Lights);
+        if (order == 0) order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        return order != 0 ? order : a.Distance.CompareTo(b.Distance);
+    };
 
     private readonly SceneShaderCache shaders = new();
     private readonly DepthShader depth = new();
@@ -138,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // Colour: behind the batches' depths only the nearest surface passes, so each pixel of the
         // house is lit once; depth stays writable for the moving parts, which were not in the first pass.
+        CollectionsMarshal.AsSpan(opaque).Sort(ColourOrder);
         current = null;
         foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
         Rlgl.DisableDepthMask();
@@ -229,8 +246,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Add(in DrawItem item)
+    private void Add(DrawItem item)
     {
+        item.Lights = lights.CountFor(item.Bounds, item.Room);
         var m = item.Material;
         var alpha = m.color.W * (item.Renderer?.tint.W ?? 1f);
         if (m.transparent || alpha < 0.999f) transparent.Add(item);
@@ -249,6 +267,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOne(in DrawItem item)
     {
         var m = item.Material;
+        // Counted again to leave this draw's choice in place for Choose below.
         var count = lights.CountFor(item.Bounds, item.Room);
         var shader = shaders.For(m.pattern, count);
         if (shader != current)
