@@ -269,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
         var m = item.Material;
         // Counted again to leave this draw's choice in place for Choose below.
         var count = lights.CountFor(item.Bounds, item.Room);
-        var shader = shaders.For(m.pattern, count);
+        var shader = shaders.For(m.pattern, count, item.Renderer is not null);
         if (shader != current)
         {
             shader.Use();

@@ -69,8 +69,8 @@ internal unsafe class ShaderProgram : IDisposable
 /// <summary>The lit surface program for one pattern and one number of lights.</summary>
 internal sealed class SceneShader : ShaderProgram
 {
-    public SceneShader(SurfacePattern pattern, int lights)
-        : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment(pattern, lights), $"scene ({pattern}, {lights} lights)")
+    public SceneShader(SurfacePattern pattern, int lights, bool placed)
+        : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment(pattern, lights, placed), $"scene ({pattern}, {lights} lights{(placed ? ", placed" : "")})")
     {
         Lights = lights;
         Model = Location("u_model");

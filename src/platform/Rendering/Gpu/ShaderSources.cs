@@ -93,8 +93,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit surface program for one pattern and one number of lights.</summary>
-    public static string SceneFragment(SurfacePattern pattern, int lights) =>
-        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n" + SceneFragmentBody;
+    /// <param name="placed">For renderers drawn one by one, whose patterns follow them about; batches are in world space.</param>
+    public static string SceneFragment(SurfacePattern pattern, int lights, bool placed) =>
+        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n#define PLACED " + (placed ? 1 : 0) + "\n" + SceneFragmentBody;
 
     private const string SceneFragmentBody = """
         in vec3 v_world;
@@ -271,8 +272,13 @@ internal static class ShaderSources
             return plain();
         #else
             // Project the pattern on the plane the surface mostly faces.
+        #if PLACED
             vec3 n = abs(mat3(u_patternSpace) * v_normal);
             vec3 p = (u_patternSpace * vec4(v_world, 1.0)).xyz;
+        #else
+            vec3 n = abs(v_normal);
+            vec3 p = v_world;
+        #endif
             bool level = n.y >= n.x && n.y >= n.z;
             vec2 uv = level ? p.xz : (n.x >= n.z ? vec2(p.z, p.y) : p.xy);
             float k = max(u_patternScale, 0.01);
