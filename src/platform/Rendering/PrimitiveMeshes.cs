@@ -42,8 +42,10 @@ public static class PrimitiveMeshes
     /// </summary>
     public static int SegmentsFor(PrimitiveShape shape, Vector3 size)
     {
-        var girth = shape == PrimitiveShape.Sphere ? MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : MathF.Max(size.X, size.Z);
-        return girth switch
+        // Spheres are eyes, knobs and bulbs, looked at closely and caught by highlights and glows
+        // that would show their facets: they keep two thirds of the sides at least.
+        if (shape == PrimitiveShape.Sphere) return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= 0.2f ? MaxSegments : 16;
+        return MathF.Max(size.X, size.Z) switch
         {
             >= 0.2f => MaxSegments,
             >= 0.1f => 16,

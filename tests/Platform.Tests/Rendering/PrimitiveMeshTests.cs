@@ -61,13 +61,12 @@ public class PrimitiveMeshTests
     /// yet its outline strays from the true circle by less than 2 mm (under a pixel at arm's length).
     /// </summary>
     [Theory]
-    [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Cylinder)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cone)]
     public void ThinRoundShapesTakeFewerTrianglesAndStayRound(PrimitiveShape shape)
     {
-        Vector3 Sized(float girth) => shape == PrimitiveShape.Sphere ? new Vector3(girth) : new Vector3(girth, 0.15f, girth);
+        Vector3 Sized(float girth) => new(girth, 0.15f, girth);
         var body = PrimitiveMeshes.Build(shape, new Vector3(0.4f, 0.6f, 0.4f));
         foreach (var girth in new[] { 0.017f, 0.039f, 0.05f, 0.099f, 0.12f, 0.199f })
         {
