@@ -55,7 +55,9 @@ internal class PoseTrack(List<PoseKey> keys, Transform target, Transform? follow
     }
 
     private static Quaternion KeyRotation(PoseKey k) =>
-        k.lookAt is { } at ? MathUtil.LookRotation(at - k.position, Vector3.UnitY) : MathUtil.FromEuler(k.rotation);
+        k.lookAt is { } at
+            ? MathUtil.LookRotation(at - k.position, Vector3.UnitY) * MathUtil.FromEuler(0, 0, k.rotation.Z)
+            : MathUtil.FromEuler(k.rotation);
 }
 
 /// <summary>A pose track on a camera, which it switches on while the timeline plays.</summary>

@@ -13,7 +13,7 @@ public sealed class PoseKey
     public double time;
     /// <summary>Metres, in the world or in the followed object's space.</summary>
     public Vector3 position;
-    /// <summary>Euler degrees (pitch, yaw, roll); ignored when <see cref="lookAt"/> is set.</summary>
+    /// <summary>Euler degrees (pitch, yaw, roll); with <see cref="lookAt"/> only the roll is used, to tilt the view.</summary>
     public Vector3 rotation;
     /// <summary>A point to face from <see cref="position"/>, in the same space.</summary>
     public Vector3? lookAt;
