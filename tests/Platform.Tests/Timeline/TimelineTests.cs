@@ -8,6 +8,12 @@ namespace Platform.Tests.Timeline;
 
 public class TimelineTests
 {
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+        public int GetHashCode((float, float) v) => 0;
+    }
+
     private const string Dolly = """
     {
       "cameras": [ { "name": "Dolly", "target": "./Cam", "keys": [
@@ -38,8 +44,12 @@ public class TimelineTests
         Assert.True(rig.Cam.enabled);
         Assert.Equal(new Vector3(0, 1, 0), rig.Cam.transform.position);
 
+        var watch = rig.Test.Engine.World.CreateObject("Watch").AddComponent<FrameWatch>();
+        watch.watched = rig.Cam.transform;
         rig.Step(); // 0.5 s of 2: a quarter of the way, eased in and out
         Assert.Equal(0.5, rig.Director.time, 6);
+        // Evaluated in the animation and timeline step: after Update, before LateUpdate.
+        Assert.Equal((0f, 1.5625f), (watch.inUpdate, watch.inLateUpdate), new ToleranceComparer());
         Assert.Equal(1.5625f, rig.Cam.transform.position.X, 4);
         Assert.Equal(40f + (20f * 0.15625f), rig.Cam.fieldOfView, 3);
 
