@@ -57,6 +57,25 @@ public class MissionZeroFilmTests
         Assert.Equal(Films.Length, ends.ends);
     }
 
+    [Fact]
+    public void Every_shipped_timeline_loads_and_is_played_by_the_film_template_of_its_name()
+    {
+        using var g = new GameHarness();
+        var ctx = new Platform.Data.DataContext("test");
+        var timelines = g.Engine.Assets.IdsUnder("timelines").ToList();
+        Assert.Superset(Films.Select(f => "timelines/" + f).ToHashSet(), timelines.ToHashSet());
+        foreach (var id in timelines)
+        {
+            var asset = g.Engine.Assets.Load<TimelineAsset>(id, ctx, null);
+            Assert.Equal("FinCinema", asset.signals[^1].call);
+            Assert.Equal(asset.Duration, asset.signals[^1].time, 3);
+            var film = g.Engine.Instantiate(g.Engine.Assets.LoadTemplate("cutscenes/" + id["timelines/".Length..], ctx, null));
+            Assert.Same(asset, film.GetComponent<TimelineDirector>()!.timeline);
+            Assert.NotNull(film.GetComponent<GestorFrases>());
+            g.World.DestroyImmediate(film);
+        }
+    }
+
     /// <summary>A solid the camera's near plane would cut: any collider but the player's and hers.</summary>
     private static string? InsideSomething(GameHarness g, System.Numerics.Vector3 at)
     {
