@@ -187,6 +187,27 @@ public class TimelineTests
         Assert.True(Vector3.Distance(new Vector3(0, 0, -1), prop.forward) < 1e-3f, prop.forward.ToString());
     }
 
+    [Fact]
+    public void A_playing_timeline_allocates_nothing_per_frame()
+    {
+        const string timeline = """
+        {
+          "cameras": [ { "target": "./Cam", "keys": [ { "time": 0, "position": [0, 1, 0], "fov": 40, "ease": "InOut" }, { "time": 100, "position": [10, 1, 0], "lookAt": [0, 0, 0], "fov": 60 } ] } ],
+          "moves": [ { "target": "./Prop", "follow": "#Cart", "keys": [ { "time": 0, "position": [0, 1, 0] }, { "time": 100, "position": [0, 1, 2], "rotation": [0, 90, 0] } ] } ],
+          "activations": [ { "target": "./Prop", "keys": [ { "time": 0, "active": true } ] } ]
+        }
+        """;
+        using var rig = new TimelineRig(timeline, frameSeconds: 1f / 60f);
+        rig.Test.Engine.World.CreateObject("Cart");
+        rig.Build();
+        rig.Director.Play();
+        rig.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Director.IsPlaying);
+    }
+
     [Theory]
     [InlineData("""{ "cameras": [ { "name": "Wide", "target": "./NoCam", "keys": [ { "time": 0, "position": [0, 0, 0] } ] } ] }""",
         "cameras[0].target", "track \"Wide\": no object at './NoCam'")]
