@@ -157,6 +157,7 @@ public class TimelineTests
             { "time": 0, "position": [0, 1, 0], "rotation": [0, 0, 0] },
             { "time": 1, "position": [0, 1, 2], "rotation": [0, 90, 0] } ] } ],
           "animations": [ { "target": "./Doll", "keys": [
+            { "time": 0.1, "trigger": "go" },
             { "time": 0.2, "bool": "low", "value": true },
             { "time": 0.4, "play": "Moody" } ] } ],
           "activations": [ { "target": "./Prop", "keys": [ { "time": 0.6, "active": false }, { "time": 0.8, "active": true } ] } ],
@@ -172,8 +173,11 @@ public class TimelineTests
         var doll = rig.Cine.transform.Find("Doll")!.gameObject.GetComponent<Animator>()!;
 
         rig.Director.Play();
-        rig.Step(3);
+        rig.Step();
+        Assert.True(doll.IsInState("Walk"), "a trigger takes in the frame the timeline sets it");
+        rig.Step(2);
         Assert.True(doll.GetBool("low"));
+        Assert.True(doll.IsInState("Crouch"));
         rig.Step(3);
         Assert.True(doll.IsInState("Moody"));
         Assert.False(prop.gameObject.activeSelf);
