@@ -30,14 +30,17 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
         var world = RenderWorld.Of(house.Game.Engine);
         world.PrepareFrame();
         // Everything that never moves is merged; what is left to draw one by one is the few things that do:
-        // a door leaf is two (its board and its knobs).
+        // a door leaf or a wardrobe door is two (its board and its knob).
         Assert.True(world.StaticBatches.Sum(b => b.Members.Count) > 2000);
-        var leaves = world.DynamicRenderers.Where(r => r.GetComponentInParent<zelk.AbreDoor>() is not null || r.GetComponentInParent<Puerta>() is not null).ToList();
-        var doors = leaves.Select(r => r.GetComponentInParent<zelk.AbreDoor>() as Platform.Scene.Behaviour ?? r.GetComponentInParent<Puerta>()).Distinct().Count();
-        Assert.True(leaves.Count <= 2 * doors, $"{leaves.Count} renderers for {doors} door leaves");
-        Assert.True(world.DynamicRenderers.Count - leaves.Count < 10, $"{world.DynamicRenderers.Count - leaves.Count} renderers besides the doors are drawn one by one");
+        var doorParts = world.DynamicRenderers.Where(r => DoorOf(r) is not null).ToList();
+        var doors = doorParts.Select(DoorOf).Distinct().Count();
+        Assert.True(doorParts.Count <= 2 * doors, $"{doorParts.Count} renderers for {doors} doors");
+        Assert.True(world.DynamicRenderers.Count - doorParts.Count < 10, $"{world.DynamicRenderers.Count - doorParts.Count} renderers besides the doors are drawn one by one");
         Assert.All(world.StaticBatches, b => Assert.True(b.Room.GetComponent<RenderRoom>() is not null, $"{b} is not inside a room"));
     }
+
+    private static Platform.Scene.Behaviour? DoorOf(Platform.Rendering.ShapeRenderer r) =>
+        r.GetComponentInParent<zelk.AbreDoor>() as Platform.Scene.Behaviour ?? r.GetComponentInParent<Puerta>() ?? (Platform.Scene.Behaviour?)r.GetComponentInParent<zelk.PuertaArmario>();
 
     [Fact]
     public void Every_floor_inside_the_house_is_on_the_house_floor_layer()
