@@ -34,6 +34,11 @@ public class MissionZeroFilmTests
             var camera = copy.GetComponent<Camera>()!;
             var before = ends.ends;
             Assert.False(camera.enabled);
+            // Each film starts from the house as a party leaves it: the entrance door shut.
+            g.World.Find("DOORENTRADA")?.GetComponent<AbreDoor>()?.SoloCierra();
+            // As a mission plays a film: controls and her mind held, the bars in.
+            GameGestor.Instance!.PrevioCutscene();
+            GameGestor.Instance.IniciCutScn();
             director.Play();
             var inWalls = new List<string>();
             g.RunUntil(() =>
@@ -52,6 +57,7 @@ public class MissionZeroFilmTests
             director.Stop();
             Assert.False(camera.enabled);
             g.World.Destroy(copy);
+            GameGestor.Instance.FinCutScene();
             g.Step();
         }
         Assert.Equal(Films.Length, ends.ends);
