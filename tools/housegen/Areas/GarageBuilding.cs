@@ -105,9 +105,12 @@ public static class GarageBuilding
         foreach (var (x, z) in new[] { (-0.45f, -1.1f), (0.45f, -1.1f), (-0.45f, -0.2f), (0.45f, -0.2f) })
             t.Shape("CabPost", Mat.Metal, new(x, 1.75f, z), new(0.05f, 1.3f, 0.05f), tint: Rgb(0.25f, 0.25f, 0.25f));
         t.Block("CabRoof", Mat.Metal, 0, 2.4f, -0.65f, new(1.0f, 0.06f, 1.1f), solid: false, tint: red);
-        t.Add(Breakables.TractorDoor("DoorTractor", new(0.46f, 1.75f, -0.65f)).Node);
+        t.Add(Breakables.TractorDoor("DoorTractor", new(0.46f, 1.9f, -0.65f)).Node);
         t.Anchor("posCAmera", new(0, 2.1f, -0.7f));
-        t.Node.Add(BoxCollider(new(1.7f, 2.4f, 2.9f), new(0, 1.2f, 0)));
+        // The body to the top of the fenders, and the cab above it: the cab door stands just outside
+        // both, so when it is broken its pieces fall clear instead of starting inside the tractor.
+        t.Node.Add(BoxCollider(new(1.7f, 1.4f, 2.9f), new(0, 0.7f, 0)));
+        t.Node.Add(BoxCollider(new(0.88f, 1.0f, 1.1f), new(0, 1.9f, -0.65f)));
     }
 
     private static Node ToolRoom()

@@ -11,10 +11,13 @@ namespace HouseGen.Build;
 /// </summary>
 public static class Breakables
 {
-    /// <summary>Blast strength for these props: enough to throw a light plank a few metres.</summary>
-    private const float Power = 250f;
+    /// <summary>Blast strength for these props: enough to throw a plank a few metres.</summary>
+    private const float Power = 600f;
 
-    /// <summary>A piece that will fly: a box collider of its size and a body held kinematic.</summary>
+    /// <summary>
+    /// A piece that will fly: a box collider of its size and a body held kinematic. The blast is a
+    /// force, so a light piece flies far faster: pieces weigh 2 kg or more to land near the prop.
+    /// </summary>
     public static Node Piece(string name, string material, Vector3 position, Vector3 size, float mass, Vector3? rotation = null, Vector4? tint = null)
     {
         var n = Kit.Shape(name, material, position, size, Prim.Box, rotation, tint);
@@ -46,12 +49,12 @@ public static class Breakables
         l.Shape("Hole", Mat.Void, new(0, 0.545f, -0.35f), new(0.25f, 0.01f, 0.22f), Prim.Cylinder);
         var pieces = new List<Node>
         {
-            Piece("Back", Mat.WoodRough, new(0, 1.05f, -0.62f), new(1.3f, 2.1f, 0.06f), 4f, tint: wood),
-            Piece("SideA", Mat.WoodRough, new(-0.62f, 1.1f, 0), new(0.06f, 2.2f, 1.18f), 4f, tint: wood),
-            Piece("SideB", Mat.WoodRough, new(0.62f, 1.1f, 0), new(0.06f, 2.2f, 1.18f), 4f, tint: wood),
-            Piece("FrontA", Mat.WoodRough, new(-0.47f, 1.15f, 0.62f), new(0.36f, 2.3f, 0.06f), 1.5f, tint: wood),
-            Piece("FrontB", Mat.WoodRough, new(0.47f, 1.15f, 0.62f), new(0.36f, 2.3f, 0.06f), 1.5f, tint: wood),
-            Piece("FrontTop", Mat.WoodRough, new(0, 2.175f, 0.62f), new(0.58f, 0.25f, 0.06f), 0.6f, tint: wood),
+            Piece("Back", Mat.WoodRough, new(0, 1.05f, -0.62f), new(1.3f, 2.1f, 0.06f), 2.5f, tint: wood),
+            Piece("SideA", Mat.WoodRough, new(-0.62f, 1.1f, 0), new(0.06f, 2.2f, 1.18f), 2.5f, tint: wood),
+            Piece("SideB", Mat.WoodRough, new(0.62f, 1.1f, 0), new(0.06f, 2.2f, 1.18f), 2.5f, tint: wood),
+            Piece("FrontA", Mat.WoodRough, new(-0.47f, 1.15f, 0.62f), new(0.36f, 2.3f, 0.06f), 2f, tint: wood),
+            Piece("FrontB", Mat.WoodRough, new(0.47f, 1.15f, 0.62f), new(0.36f, 2.3f, 0.06f), 2f, tint: wood),
+            Piece("FrontTop", Mat.WoodRough, new(0, 2.175f, 0.62f), new(0.58f, 0.25f, 0.06f), 2f, tint: wood),
             Piece("Door", Mat.WoodRough, new(0, 0.98f, 0.66f), new(0.56f, 1.7f, 0.04f), 2f, tint: Shade(wood, 0.85f)),
             Piece("Roof", Mat.WoodRough, new(0, 2.36f, 0.05f), new(1.5f, 0.06f, 1.6f), 3f, new(-8, 0, 0), Rgb(0.5f, 0.45f, 0.4f)),
         };
@@ -81,10 +84,10 @@ public static class Breakables
         var pieces = new List<Node>
         {
             Piece("BonnetLid", Mat.CarPaint, new(0, 0.81f, 0), new(1.76f, 0.05f, 0.9f), 6f, tint: paint),
-            Piece("Grille", Mat.Metal, new(0, 0.47f, 0.47f), new(1.1f, 0.22f, 0.04f), 2f, tint: Rgb(0.5f, 0.5f, 0.5f)),
-            Piece("LampA", Mat.Porcelain, new(-0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 0.5f, tint: Rgb(0.6f, 0.6f, 0.55f)),
-            Piece("LampB", Mat.Porcelain, new(0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 0.5f, tint: Rgb(0.6f, 0.6f, 0.55f)),
-            Piece("AirFilter", Mat.Metal, new(0.25f, 0.72f, -0.1f), new(0.36f, 0.12f, 0.36f), 1f, tint: Rgb(0.2f, 0.2f, 0.22f)),
+            Piece("Grille", Mat.Metal, new(0, 0.47f, 0.47f), new(1.1f, 0.22f, 0.04f), 2.5f, tint: Rgb(0.5f, 0.5f, 0.5f)),
+            Piece("LampA", Mat.Porcelain, new(-0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
+            Piece("LampB", Mat.Porcelain, new(0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
+            Piece("AirFilter", Mat.Metal, new(0.25f, 0.72f, -0.1f), new(0.36f, 0.12f, 0.36f), 2f, tint: Rgb(0.2f, 0.2f, 0.22f)),
         };
         foreach (var p in pieces) m.Add(p);
         m.Add(Kit.Shape("Badge", Mat.Brass, new(0, 0.845f, 0.38f), new(0.12f, 0.01f, 0.06f)));
@@ -99,9 +102,9 @@ public static class Breakables
         var frame = Rgb(0.25f, 0.25f, 0.25f);
         var pieces = new List<Node>
         {
-            Piece("PaneTop", Mat.Screen, new(0, 0.3f, 0), new(0.02f, 0.55f, 0.8f), 1f),
-            Piece("PaneBottom", Mat.Screen, new(0, -0.3f, 0), new(0.02f, 0.55f, 0.8f), 1f),
-            Piece("Frame", Mat.Metal, new(0.005f, 0, 0), new(0.03f, 0.06f, 0.85f), 1.5f, tint: frame),
+            Piece("PaneTop", Mat.Screen, new(0, 0.22f, 0), new(0.02f, 0.42f, 0.8f), 2f),
+            Piece("PaneBottom", Mat.Screen, new(0, -0.22f, 0), new(0.02f, 0.42f, 0.8f), 2f),
+            Piece("Frame", Mat.Metal, new(0.005f, 0, 0), new(0.03f, 0.06f, 0.85f), 2.5f, tint: frame),
         };
         foreach (var p in pieces) d.Add(p);
         d.Add(Kit.Shape("Latch", Mat.Metal, new(0.02f, 0, 0.35f), new(0.02f, 0.04f, 0.08f), tint: frame));
