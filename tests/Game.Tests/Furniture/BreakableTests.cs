@@ -31,6 +31,7 @@ public class BreakableTests : IClassFixture<FurnitureGame>
             Assert.NotNull(prop);
             Assert.NotEmpty(prop.m_Rigidbody);
             Assert.All(prop.m_Rigidbody, p => Assert.True(p.isKinematic));
+            Assert.All(prop.m_Rigidbody, p => Assert.All(p.gameObject.GetComponentsInChildren<ShapeRenderer>(), r => Assert.True(r.isStatic)));
             start.Add(prop.m_Rigidbody.Select(p => p.transform.position).ToArray());
             breakIt();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Rendering;
 using zelk;
 
 namespace Game.Tests.Furniture;
@@ -13,6 +14,12 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
 
     private GameHarness G => game.G;
 
+    /// <summary>Whether every part under the object is drawn merged with its room.</summary>
+    private static bool Merged(Platform.Scene.GameObject part) =>
+        part.GetComponentsInChildren<ShapeRenderer>(true) is { Length: > 0 } shapes && shapes.All(s => s.isStatic);
+
+    private static bool Loose(Platform.Scene.GameObject part) => part.GetComponentsInChildren<ShapeRenderer>(true).All(s => !s.isStatic);
+
     [Fact]
     public void A_kitchen_drawer_slides_its_travel_out_and_back_and_ignores_a_use_while_it_moves()
     {
@@ -20,6 +27,7 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
         var drawer = use.GetComponent<TomaCajon>()!;
         var shut = drawer.transform.localPosition;
         Assert.Equal(game.Text("Obj/drawerOpen"), use.interactionString);
+        Assert.True(Merged(drawer.gameObject));
 
         game.ClearSounds();
         use.activate();
@@ -33,6 +41,7 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
         Assert.True(drawer.abierto);
         Assert.False(drawer.ocupado);
         Assert.Equal(game.Text("Obj/drawerClose"), use.interactionString);
+        Assert.True(Loose(drawer.gameObject));
         Assert.True(game.Played("abreCajon"));
         Assert.False(game.Played("cierraCajon"));
 
@@ -41,6 +50,7 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
         Assert.Equal(shut, drawer.transform.localPosition);
         Assert.False(drawer.abierto || drawer.ocupado);
         Assert.Equal(game.Text("Obj/drawerOpen"), use.interactionString);
+        Assert.True(Merged(drawer.gameObject));
         Assert.True(game.Played("cierraCajon"));
     }
 
@@ -114,6 +124,7 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
         G.StepSeconds(0.6f);
         Assert.True(cabinet.isCabinetOpen());
         Assert.All(new[] { Swing(0), Swing(1) }, a => Assert.Equal(100f, a, 0.5f));
+        Assert.All(new[] { left, right }, h => Assert.True(Loose(h.transform.parent!.gameObject)));
         Assert.All(new[] { left, right }, h => Assert.Equal(game.Text("Obj/cabinetClose"), h.interactionString));
         Assert.False(game.Played("cabinetClose"));
 
@@ -124,5 +135,6 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
         Assert.All(new[] { left, right }, h => Assert.Equal(game.Text("Obj/cabinetOpen"), h.interactionString));
         Assert.True(game.Played("cabinetClose"));
         Assert.True(cabinet.GetComponent<Animator>()!.IsInState("Shut"));
+        Assert.All(new[] { left, right }, h => Assert.True(Merged(h.transform.parent!.gameObject)));
     }
 }

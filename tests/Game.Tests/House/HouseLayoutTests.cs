@@ -27,13 +27,9 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
             Assert.Contains(area, rooms);
         var world = RenderWorld.Of(house.Game.Engine);
         world.PrepareFrame();
-        // Everything that never moves is merged; what is left to draw one by one is the few things
-        // that do, and the drawers and cupboard doors, which move whenever they are used.
+        // Everything that never moves is merged; what is left to draw one by one is the few things that do.
         Assert.True(world.StaticBatches.Sum(b => b.Members.Count) > 2000);
-        static bool OpensAndShuts(Platform.Scene.Transform t) =>
-            t.gameObject.GetComponentInParent<zelk.TomaCajon>() is not null || t.gameObject.GetComponentInParent<zelk.MuebleActivar>() is not null;
-        var loose = world.DynamicRenderers.Where(r => !OpensAndShuts(r.transform)).ToList();
-        Assert.True(loose.Count < 10, $"{loose.Count} renderers are drawn one by one: " + string.Join(", ", loose.Select(r => r.transform.Path)));
+        Assert.True(world.DynamicRenderers.Count < 10, $"{world.DynamicRenderers.Count} renderers are drawn one by one");
         Assert.All(world.StaticBatches, b => Assert.True(b.Room.GetComponent<RenderRoom>() is not null, $"{b} is not inside a room"));
     }
 

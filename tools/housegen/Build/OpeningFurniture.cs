@@ -5,8 +5,9 @@ using static HouseGen.Build.Kit;
 namespace HouseGen.Build;
 
 /// <summary>
-/// Furniture that opens: drawers that slide out and cupboards whose two doors swing. The carcass
-/// is merged with its room like any furniture; what moves is drawn on its own.
+/// Furniture that opens: drawers that slide out and cupboards whose two doors swing. All of it is
+/// merged with its room like any furniture: the drawer or cupboard takes its moving parts out of
+/// the merge while they move or stand open.
 /// </summary>
 public static class OpeningFurniture
 {
@@ -30,7 +31,7 @@ public static class OpeningFurniture
             .Set("destinoX", 0f).Set("destinoY", 0f).Set("destinoZ", MathF.Min(DrawerTravel, depth * 0.8f))
             .Set("abreCajon", "abreCajon").Set("cierraCajon", "cierraCajon")
             .Set("abrir", "Obj/drawerOpen").Set("cerrar", "Obj/drawerClose"));
-        var g = new Group(n) { IsStatic = false };
+        var g = new Group(n);
         var inner = Shade(tint, 0.7f);
         g.Shape("Front", material, Vector3.Zero, new(width, height, 0.02f), tint: tint);
         g.Shape("Handle", Mat.Brass, new(0, 0, 0.02f), new(MathF.Min(0.14f, width * 0.3f), 0.02f, 0.02f));
@@ -104,10 +105,10 @@ public static class OpeningFurniture
     private static Node CabinetDoor(string pivotName, string handleName, Vector3 hinge, float width, float height, float along, string material, Vector4? tint)
     {
         var pivot = new Node(pivotName) { Position = hinge };
-        var g = new Group(pivot) { IsStatic = false };
+        var g = new Group(pivot);
         g.Shape("Leaf", material, new(along * width / 2, height / 2, 0.01f), new(width - 0.004f, height - 0.004f, 0.02f), tint: tint);
         var handleAt = new Vector3(along * (width - 0.06f), height * 0.55f, 0.035f);
-        var handle = Kit.Shape(handleName, Mat.Brass, handleAt, new(0.02f, 0.12f, 0.02f), isStatic: false);
+        var handle = Kit.Shape(handleName, Mat.Brass, handleAt, new(0.02f, 0.12f, 0.02f));
         // The whole leaf answers the hands, not only the knob.
         handle.Add(BoxCollider(new(width, height, 0.03f), new Vector3(along * width / 2, height / 2, 0.01f) - handleAt));
         handle.Add(new Component("InteraccionMueble")

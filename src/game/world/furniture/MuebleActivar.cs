@@ -4,7 +4,8 @@ namespace zelk;
 
 /// <summary>
 /// A cabinet with two doors swung by its animation. The doors' handles ask it to open or close;
-/// it only counts as open once the opening clip has reached its end.
+/// it only counts as open once the opening clip has reached its end. Shut doors are drawn merged
+/// with the room.
 /// </summary>
 public sealed class MuebleActivar : Behaviour
 {
@@ -31,6 +32,7 @@ public sealed class MuebleActivar : Behaviour
 
     public void openCabinet()
     {
+        foreach (var door in Doors) MergedParts.Loosen(door);
         SetLabels(cerrar);
         miAnim?.SetTrigger("OpenCabinet");
         miAnim?.ResetTrigger("CloseCabinet");
@@ -49,9 +51,23 @@ public sealed class MuebleActivar : Behaviour
     public void setCabinetOpen() => cabinetOpen = true;
 
     /// <summary>The end of the closing clip.</summary>
-    public void setCabinetClosed() => cabinetOpen = false;
+    public void setCabinetClosed()
+    {
+        cabinetOpen = false;
+        foreach (var door in Doors) MergedParts.Merge(door);
+    }
 
     public bool isCabinetOpen() => cabinetOpen;
+
+    /// <summary>The door leaves: each handle's parent, the bone the clips turn.</summary>
+    private IEnumerable<Transform> Doors
+    {
+        get
+        {
+            if (puertaIzquirda?.transform.parent is { } left) yield return left;
+            if (puertaDerecha?.transform.parent is { } right) yield return right;
+        }
+    }
 
     private void SetLabels(string term)
     {

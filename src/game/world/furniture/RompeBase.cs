@@ -1,5 +1,4 @@
 using Platform.Physics;
-using Platform.Rendering;
 
 /// <summary>
 /// A prop that bursts into physics pieces when the story breaks it (the latrine, the car's
@@ -34,7 +33,7 @@ public sealed class RompeBase : Behaviour
     {
         foreach (var piece in m_Rigidbody)
         {
-            foreach (var shape in piece.gameObject.GetComponentsInChildren<ShapeRenderer>(true)) shape.isStatic = false;
+            MergedParts.Loosen(piece.transform);
             piece.isKinematic = false;
         }
         foreach (var effect in partisOff) effect.SetActive(false);

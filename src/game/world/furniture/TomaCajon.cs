@@ -7,7 +7,7 @@ namespace zelk;
 /// <summary>
 /// A drawer that slides out along its own travel and back, used through the activation object on
 /// the same object. An automatic drawer shuts itself after a while and cannot be shut by hand
-/// before that.
+/// before that. A shut drawer is drawn merged with its room.
 /// </summary>
 public sealed class TomaCajon : Behaviour
 {
@@ -68,6 +68,7 @@ public sealed class TomaCajon : Behaviour
         var sound = closing ? cierraCajon : abreCajon;
         if (sound.Length > 0) Engine.Audio.PlayAt(sound, transform.position);
         ocupado = true;
+        MergedParts.Loosen(transform);
         var from = transform.localPosition;
         for (var elapsed = 0f; elapsed < SlideSeconds; elapsed += Time.deltaTime)
         {
@@ -84,6 +85,7 @@ public sealed class TomaCajon : Behaviour
             yield break;
         }
         ocupado = false;
+        if (!abierto) MergedParts.Merge(transform);
     }
 
     private void SetLabel(string term)
