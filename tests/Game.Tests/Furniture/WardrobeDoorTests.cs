@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scene;
+using zelk;
 
 namespace Game.Tests.Furniture;
 

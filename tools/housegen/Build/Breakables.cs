@@ -29,9 +29,9 @@ public static class Breakables
     /// <summary>The breaker itself, naming its pieces by their paths below it.</summary>
     private static Component Breaker(IEnumerable<Node> pieces, string[]? effects = null, string[]? hide = null, string? ambient = null)
     {
-        var c = new Component("RompeBase").Set("m_Rigidbody", pieces.Select(p => "./" + p.Name).ToArray()).Set("power", Power);
-        if (effects is { Length: > 0 }) c.Set("partisOff", effects);
-        if (hide is { Length: > 0 }) c.Set("piezasOff", hide);
+        var c = new Component("RompeBase").Set("m_Rigidbody", new Paths(pieces.Select(p => "./" + p.Name))).Set("power", Power);
+        if (effects is { Length: > 0 }) c.Set("partisOff", new Paths(effects));
+        if (hide is { Length: > 0 }) c.Set("piezasOff", new Paths(hide));
         if (ambient is not null) c.Set("Have3dSound", true).Set("ambientSound", ambient);
         return c;
     }

@@ -26,7 +26,7 @@ public static class OpeningFurniture
         n.Add(new Component("ZelkInteraccionActivar")
             .Set("eventFireType", new EnumName("EVERYTIME"))
             .Set("toggleOnInteractionString", "Obj/drawerOpen")
-            .Set("ActivationEvent", new[] { new SceneCall(".", "TomaCajon.AbreCajon") }));
+            .Set("ActivationEvent", new Events(new Call(".", "TomaCajon.AbreCajon"))));
         n.Add(new Component("TomaCajon")
             .Set("destinoX", 0f).Set("destinoY", 0f).Set("destinoZ", MathF.Min(DrawerTravel, depth * 0.8f))
             .Set("abreCajon", "abreCajon").Set("cierraCajon", "cierraCajon")
@@ -115,7 +115,7 @@ public static class OpeningFurniture
             .Set("eventFireType", new EnumName("EVERYTIME"))
             .Set("toggleOnInteractionString", "Obj/cabinetOpen")
             .Set("abrirArmario", "abrirArmario").Set("cabinetClose", "cabinetClose")
-            .Set("ActivationEvent", new[] { new SceneCall(".", "InteraccionMueble.actuateDoors") }));
+            .Set("ActivationEvent", new Events(new Call(".", "InteraccionMueble.actuateDoors"))));
         pivot.Add(handle);
         return pivot;
     }

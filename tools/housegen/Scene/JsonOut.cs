@@ -63,8 +63,9 @@ public static class JsonOut
         sb.Append(" }");
     }
 
-    private static string Value(object v) => v switch
+    public static string Value(object v) => v switch
     {
+        IJsonValue j => j.Json,
         bool b => b ? "true" : "false",
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f => Num(f),
@@ -73,13 +74,8 @@ public static class JsonOut
         Vector2 v2 => $"[{Num(v2.X)}, {Num(v2.Y)}]",
         Vector3 v3 => Vec(v3),
         Vector4 v4 => $"[{Num(v4.X)}, {Num(v4.Y)}, {Num(v4.Z)}, {Num(v4.W)}]",
-        string[] paths => "[" + string.Join(", ", paths.Select(Str)) + "]",
-        SceneCall[] calls => "[" + string.Join(", ", calls.Select(Call)) + "]",
         _ => throw new ArgumentException($"cannot write a {v.GetType().Name}"),
     };
-
-    private static string Call(SceneCall c) =>
-        $"{{ \"target\": {Str(c.Target)}, \"call\": {Str(c.Call)}" + (c.Arg is { } a ? $", \"arg\": {Value(a)}" : "") + " }";
 
     public static string Vec(Vector3 v) => $"[{Num(v.X)}, {Num(v.Y)}, {Num(v.Z)}]";
 
