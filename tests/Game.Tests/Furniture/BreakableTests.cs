@@ -24,6 +24,7 @@ public class BreakableTests : IClassFixture<FurnitureGame>
             (gm.ActivaTractor, gm.DoorTractor, ["Latch"]),
         };
         var flies = gm.letrina!.ambientSound!;
+        gm.Tractor!.SetActive(false);
         Assert.True(flies.activeInHierarchy);
         var start = new List<Vector3[]>();
         foreach (var (breakIt, prop, _) in props)
@@ -49,6 +50,7 @@ public class BreakableTests : IClassFixture<FurnitureGame>
             Assert.All(gone, part => Assert.False(prop.transform.Find(part)!.gameObject.activeSelf));
         }
         Assert.False(flies.activeInHierarchy);
+        Assert.True(gm.Tractor!.activeSelf);
 
         G.StepSeconds(13.4f);
         Assert.All(props, p => Assert.All(p.prop!.m_Rigidbody, piece => Assert.True(piece.gameObject.activeSelf)));
