@@ -80,4 +80,18 @@ public class EnemyDoorTests
         Assert.All(planks, p => Assert.True(p.gameObject.activeSelf));
         w.RunUntil(() => planks.All(p => !p.gameObject.activeSelf), "the planks to be hidden", 60);
     }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(12f)]
+    public void A_room_door_the_player_opens_swings_away_from_her_side_whichever_side_the_player_is_on(float herX)
+    {
+        AbreDoor door = null!;
+        using var w = Through(w => door = DoorKit.Leaf(w.World, "DoorRoom1", Hinge, Yaw, Width));
+        w.PlaceEnemy(new Vector3(herX, 0, 3), 0);
+        door.GetComponent<Zelkdoor>()!.activate();
+        w.StepSeconds(AbreDoor.SwingSeconds + 0.05f);
+        var edge = DoorKit.FreeEdge(door);
+        Assert.True(herX < 10 ? edge.X > 10.5f : edge.X < 9.5f, $"with her at x = {herX} the leaf's edge is at {edge}");
+    }
 }
