@@ -94,4 +94,27 @@ public class EnemyDoorTests
         var edge = DoorKit.FreeEdge(door);
         Assert.True(herX < 10 ? edge.X > 10.5f : edge.X < 9.5f, $"with her at x = {herX} the leaf's edge is at {edge}");
     }
+
+    [Fact]
+    public void A_sealed_door_stays_shut_to_her_and_to_the_player_until_the_mission_unseals_it()
+    {
+        AbreDoor door = null!;
+        using var w = Through(w => door = DoorKit.Leaf(w.World, "DoorRoom1", Hinge, Yaw, Width));
+        door.Sella(true);
+        w.Step();
+        Assert.True(door.GetComponent<Platform.Navigation.NavMeshObstacle>()!.carvedCellCount > 0, "sealed, the closed leaf carves");
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            w.Step();
+            Assert.False(door.abierto, "a sealed door opened");
+            Assert.True(w.Body.transform.position.X < 10f, "she went through a sealed door");
+        }
+        var use = door.GetComponent<Zelkdoor>()!;
+        use.failedInteractionString = "Door/locked";
+        use.activate();
+        Assert.Equal((false, "Door/locked"), (door.abierto, use.interactionString));
+
+        door.Sella(false);
+        w.RunUntil(() => w.Body.transform.position.X > 11f, "her walk through the unsealed door", 900);
+    }
 }

@@ -52,6 +52,8 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     public bool abierto { get; set; }
     /// <summary>A swing, or an open-and-close cycle, is in progress.</summary>
     public bool ocupado;
+    /// <summary>Sealed by a mission: it stays shut for everyone, and she plans her way round it.</summary>
+    public bool sellada { get; private set; }
     private bool setUp;
 
     /// <summary>Bursts instead of opening while its breakable version is still whole.</summary>
@@ -75,7 +77,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (isCabinet) angles.Z += rotaY;
         else angles.Y += rotaY;
         Gotoposition = MathUtil.FromEuler(angles);
-        if (canCarve && obs is not null) obs.carving = abierto;
+        if (canCarve) Carve(abierto);
     }
 
     /// <summary>Opens a closed door and closes an open one; <paramref name="autoClose"/> makes an opening close again.</summary>
@@ -90,6 +92,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
             if (!autoClose) GameGestor.Instance?.SacaTexto("Misions/misionFuture");
             return;
         }
+        if (sellada) return;
         closeAgain = autoClose;
         if (ocupado) return;
         if (gameObject.activeInHierarchy)
@@ -111,6 +114,29 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (miBox is not null) miBox.enabled = true;
         SetLabel(abrir);
         if (canCarve) Carve(false);
+    }
+
+    /// <summary>Opens the door if it is shut and free; a mission's or a film's opening, which stays open.</summary>
+    public void Abre()
+    {
+        if (!abierto && !ocupado) OpenDoor(false);
+    }
+
+    /// <summary>Swings an open door shut once it is free.</summary>
+    public void Cierra()
+    {
+        if (abierto && !ocupado) OpenDoor(false);
+    }
+
+    /// <summary>
+    /// Seals or unseals the door. Sealing shuts it at once; while sealed the closed leaf carves, so
+    /// her paths go round instead of through it.
+    /// </summary>
+    public void Sella(bool sealedShut)
+    {
+        if (sealedShut) SoloCierra();
+        sellada = sealedShut;
+        if (canCarve) Carve(abierto);
     }
 
     /// <summary>Whether <paramref name="subject"/> stands on the back side of the door.</summary>
@@ -174,9 +200,9 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         transform.localRotation = target;
     }
 
-    private void Carve(bool on)
+    private void Carve(bool open)
     {
-        if (obs is not null) obs.carving = on;
+        if (obs is not null) obs.carving = open || sellada;
     }
 
     private void SetLabel(string term)
