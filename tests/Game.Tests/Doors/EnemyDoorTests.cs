@@ -38,6 +38,9 @@ public class EnemyDoorTests
         Assert.True(w.Body.isOpening);
         Assert.True(w.Body.transform.position.X < 10f, "she opened it from her side");
         Assert.Contains("abrePuerta", w.Sounds);
+        // A turning leaf would re-mark her floor every frame: it carves once at rest.
+        w.Step();
+        Assert.Equal(0, obstacle.carvedCellCount);
 
         w.StepSeconds(AbreDoor.SwingSeconds + 0.05f);
         Assert.True(DoorKit.FreeEdge(door).X > 11f, $"the leaf swung towards her: its edge is at {DoorKit.FreeEdge(door)}");

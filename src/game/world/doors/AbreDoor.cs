@@ -55,6 +55,8 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     /// <summary>Sealed by a mission: it stays shut for everyone, and she plans her way round it.</summary>
     public bool sellada { get; private set; }
     private bool setUp;
+    /// <summary>The leaf is turning: it carves only at rest, as a carving box that moves re-marks her floor every frame.</summary>
+    private bool swinging;
 
     /// <summary>Bursts instead of opening while its breakable version is still whole.</summary>
     public IBreakableDoor? BreakablePart => mBreak is { IsAlive: true, destrozada: false } ? mBreak : null;
@@ -110,6 +112,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         StopAllRoutines();
         abierto = false;
         ocupado = false;
+        swinging = false;
         transform.localRotation = backPosition;
         if (miBox is not null) miBox.enabled = true;
         SetLabel(abrir);
@@ -190,6 +193,8 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     {
         var from = transform.localRotation;
         var elapsed = 0f;
+        swinging = true;
+        if (canCarve) Carve(abierto);
         while (elapsed < SwingSeconds)
         {
             if (miBox is not null) miBox.enabled = false;
@@ -198,11 +203,13 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
             elapsed += Time.deltaTime;
         }
         transform.localRotation = target;
+        swinging = false;
+        if (canCarve) Carve(abierto);
     }
 
     private void Carve(bool open)
     {
-        if (obs is not null) obs.carving = open || sellada;
+        if (obs is not null) obs.carving = (open && !swinging) || sellada;
     }
 
     private void SetLabel(string term)
