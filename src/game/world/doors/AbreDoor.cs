@@ -161,7 +161,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         PlaySound(abrePuerta);
         abierto = true;
         ocupado = true;
-        yield return Swing(target);
+        yield return Swing(target, carveAtRest: true);
         yield return null;
         yield return Wait.Seconds(OpenPauseSeconds);
         if (closeAgain && abierto)
@@ -179,7 +179,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     {
         PlaySound(cierraDoor);
         ocupado = true;
-        yield return Swing(target);
+        yield return Swing(target, carveAtRest: false);
         yield return null;
         if (miBox is not null) miBox.enabled = true;
         ocupado = false;
@@ -188,8 +188,11 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (canCarve) Carve(false);
     }
 
-    /// <summary>Turns the leaf to <paramref name="target"/> over the swing time, not solid meanwhile.</summary>
-    private IEnumerator Swing(Quaternion target)
+    /// <summary>
+    /// Turns the leaf to <paramref name="target"/> over the swing time, not solid meanwhile; an
+    /// opening leaf starts carving once it is at rest, a closing one stops when it starts to turn.
+    /// </summary>
+    private IEnumerator Swing(Quaternion target, bool carveAtRest)
     {
         var from = transform.localRotation;
         var elapsed = 0f;
@@ -204,7 +207,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         }
         transform.localRotation = target;
         swinging = false;
-        if (canCarve) Carve(abierto);
+        if (canCarve && carveAtRest) Carve(abierto);
     }
 
     private void Carve(bool open)
