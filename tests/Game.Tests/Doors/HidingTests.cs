@@ -123,4 +123,31 @@ public class HidingTests
         Assert.Equal(ZelkPlayer.VisibleLayer, h.Player.gameObject.layer);
         Assert.Equal(h.G.Engine.Localization.Get("notHide"), h.HintLine);
     }
+
+    [Theory]
+    [InlineData("Bed1", 1f)]
+    [InlineData("Bed2", 1f)]
+    // Its +x side stands against the wall: the player comes from the room.
+    [InlineData("Bed3", -1f)]
+    public void Under_a_bed_the_player_lies_looking_out_from_under_the_frame_into_the_room(string name, float side)
+    {
+        using var h = new House();
+        GestorIA.Instance!.ControllerCine(true);
+        var bed = h.Furniture(name);
+        h.Place(bed.position + bed.right * (1.2f * side) + new Vector3(0, 1f, 0), bed.position);
+        h.Aim(bed.position + new Vector3(0, 0.5f, 0));
+        h.Tap(KeyboardKey.E);
+        Assert.Equal(bed.Find("Hide")!.gameObject, h.Hands.currentDock);
+        h.G.RunUntil(() => !h.Hands.dockingInProgress, "the glide under the bed", 300);
+        h.G.StepSeconds(0.5f);
+
+        var eye = CamController.instance!.transform;
+        var physics = h.G.Engine.Physics;
+        var floor = bed.position.Y;
+        Assert.True(eye.position.Y - floor < 0.25f, $"lying low: the eyes are {eye.position.Y - floor:F2} m above the floor");
+        physics.Raycast(eye.position, Vector3.UnitY, out var over, 1f);
+        Assert.True(over.collider is null || over.distance > 0.1f, $"clear of the frame: {over.collider?.gameObject.name} is {over.distance:F2} m above the eyes");
+        var sees = physics.Raycast(eye.position, eye.forward, out var ahead, 20f) ? ahead.distance : float.PositiveInfinity;
+        Assert.True(sees > 1f, $"looking into the room, not at {ahead.collider?.gameObject.name} {sees:F2} m away");
+    }
 }
