@@ -40,6 +40,7 @@ public static class SoundCatalog
         Voice("delicioustea", World(1.0, 0, 1, 20)),
         Voice("relaxiingZZZ", World(0.8, 0, 1, 15)),
         Voice("momareyou", World(1.0, 0, 1, 20)),
+        Voice("getout", World(1.0, 0, 1, 20)),
         Voice("vivovieisyou", Flat(0.8)),
         Voice("jumpSC1", Flat(1.0)),
         Voice("groar", World(1.0, 0.05, 1, 25)),
@@ -83,6 +84,9 @@ public static class SoundCatalog
         One("defaultMenuSelect", Flat(0.4, 0.02), UiSounds.HoverTick),
         One("defaultMenuClick", Flat(0.6), UiSounds.Click),
         One("lightSwitch", World(0.6, 0.04, 1, 8), UiSounds.LightSwitch),
+
+        // The grounds.
+        One("moscas", World(0.5, 0, 1, 9), GardenSounds.Flies),
     ];
 
     public static IReadOnlyList<MusicEntry> Music { get; } =
