@@ -1,0 +1,1 @@
+public interface ICinematicEndFlow { void ComunFinCinematic(); }
