@@ -13,6 +13,8 @@ public sealed class GameOptions
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs
+          --autoplay           the bot plays the mission (--mission K, default 0) to its end and
+                               prints a summary; with --headless as fast as the machine allows
         """;
 
     public string? DataDir { get; private set; }
@@ -23,6 +25,7 @@ public sealed class GameOptions
     public string? Screenshot { get; private set; }
     public bool Uncapped { get; private set; }
     public bool Bench { get; private set; }
+    public bool Autoplay { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -42,6 +45,7 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench": o.Bench = true; o.Headless = true; break;
                 case "--uncapped": o.Uncapped = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -84,6 +84,12 @@ public sealed partial class Mision0
         Tachame(tip2);
         if (mision1 is not null) Frase1Step2(tip3, mision1.steps[2]);
         SoundManager.Instance?.SoundSonido("PuzzleOk");
+        // The flower's pick-up reports before the hand takes it, so the swap waits for the take to finish.
+        Invoke(HandBouquet, 0f);
+    }
+
+    private void HandBouquet()
+    {
         if (flowersOK is null || InteractionManagerScript.Instance is not { } hands) return;
         flowersOK.SetActive(true);
         hands.DropHeldObject();
