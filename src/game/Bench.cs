@@ -5,10 +5,13 @@ using Platform.Input;
 
 /// <summary>
 /// The headless benchmark: the game scene with the player walking, turning, taking and throwing,
+/// then with her chasing the player over the lawn;
 /// after a warm-up; 1,000 frames, median and 99th percentile frame cost and bytes allocated per frame.
 /// </summary>
 public static class Bench
 {
+    private const int Frames = 1000;
+
     public static int Run()
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
@@ -17,6 +20,8 @@ public static class Bench
         var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
         var player = new BenchScript(input, engine);
         engine.Log.Echo = null;
+        // Difficulty 2: she runs when she chases.
+        engine.Prefs.SetInt("Dificil", 2);
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
         // Warm up with the same play as the measured frames, so first-time costs are paid here.
@@ -26,34 +31,56 @@ public static class Bench
             engine.Tick(1f / 60f);
         }
 
+        var inv = CultureInfo.InvariantCulture;
         var body = engine.World.FindWithTag("Player")?.transform;
         var walked = 0f;
         var holds = 0;
         var wasHolding = false;
-        const int frames = 1000;
-        var costs = new double[frames];
         var lastPosition = body?.position ?? default;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var walk = Measure(engine, player.Step, () =>
         {
-            player.Step();
-            var t0 = Stopwatch.GetTimestamp();
-            engine.Tick(1f / 60f);
-            costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (body is not null) walked += (body.position - lastPosition).Length();
             lastPosition = body?.position ?? default;
             var holding = zelk.InteractionManagerScript.Instance?.currentHeldObject is not null;
             if (holding && !wasHolding) holds++;
             wasHolding = holding;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(costs);
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame", costs[frames / 2], costs[(int)(frames * 0.99)], allocated / frames));
+        });
+        Console.WriteLine(string.Format(inv, "walking: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame", walk.p50, walk.p99, walk.bytesPerFrame));
         Console.WriteLine(string.Format(inv, "scenario: walked {0:0.0} m, took and threw {1} time(s), party {2}", walked, holds, GameGestor.Instance?.partida ?? 0));
+
+        input.ReleaseAll();
+        var chase = new BenchChase(engine);
+        if (chase.Begin())
+        {
+            // The first sight, first run and first losses of sight play their states and sounds once.
+            for (var i = 0; i < 600; i++) { chase.Step(); engine.Tick(1f / 60f); }
+            var chased = Measure(engine, chase.Step, chase.Count);
+            Console.WriteLine(string.Format(inv, "chasing: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame, chasing in {3} of {4} frames, party {5}",
+                chased.p50, chased.p99, chased.bytesPerFrame, chase.ChasingFrames, Frames, GameGestor.Instance?.partida ?? 0));
+        }
+        else Console.WriteLine("chasing: no enemy in the scene");
+
         ReportNavigation(engine, inv);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>1,000 frames: <paramref name="before"/> runs ahead of each, <paramref name="after"/> after it, neither timed.</summary>
+    private static (double p50, double p99, long bytesPerFrame) Measure(Platform.Hosting.Engine engine, Action before, Action after)
+    {
+        var costs = new double[Frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            before();
+            var t0 = Stopwatch.GetTimestamp();
+            engine.Tick(1f / 60f);
+            costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            after();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(costs);
+        return (costs[Frames / 2], costs[(int)(Frames * 0.99)], allocated / Frames);
     }
 
     /// <summary>The house's baked floor: bake time and 1,000 path queries between random walkable cells.</summary>

@@ -25,6 +25,8 @@ public static class HouseBuilder
         areas.AddRange(Below.Build());
         areas.AddRange(GarageBuilding.Build());
         areas.AddRange(Outside.Build());
+        Doors.DoorLeaves.AddTo(areas);
+        Doors.HidingPlaces.AddTo(areas);
 
         var root = new Node("House");
         root.Add(new Component("RenderLook")

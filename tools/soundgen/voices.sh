@@ -63,6 +63,7 @@ her_line whoyouare "Who are you? We do not want anything. Go away." 125
 her_line flowers "Oh... flowers. How sweet. Come in, come in." 115
 her_line delicioustea "Mmmm. Delicious tea." 105
 her_line momareyou "What are you doing with that?" 115
+her_line getout "Out! And do not come back!" 130
 
 # Whisper: close and breathy, with a long room behind it.
 speak playwithme en+whisperf 30 105 180 "Do you want to play with me?"

@@ -32,7 +32,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private Vector3 lastFeet;
     private float degreesPerPixel = 0.15f, desiredBefore;
     private Vector2 pushOnItsWay, pushBefore;
-    private int stillFrames, sidestepFrames, cornerIndex = 1;
+    private int stillFrames, sidestepFrames, cornerIndex = 1, doorWait;
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
@@ -172,6 +172,13 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         while (cornerIndex < corners.Length - 1 && MathUtil.HorizontalDistance(feet, corners[cornerIndex]) < CornerReached) cornerIndex++;
         var corner = cornerIndex < corners.Length ? corners[cornerIndex] : to;
         var yawError = TurnToward(cam, corner);
+        // A closed door on the way is opened as a player would: look at it and use it.
+        if (doorWait > 0) doorWait--;
+        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false })
+        {
+            input.Press(KeyboardKey.E);
+            doorWait = 45;
+        }
         // A wall met at an angle can hold the capsule; a short sidestep frees it as a player would.
         stillFrames = MathUtil.HorizontalDistance(feet, lastFeet) < 0.004f ? stillFrames + 1 : 0;
         lastFeet = feet;

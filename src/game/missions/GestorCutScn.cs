@@ -1,47 +1,23 @@
-using System.Collections;
-using System.Numerics;
-using zelk;
+using Platform.Scene;
 
-/// <summary>
-/// The forced look of scripted scenes: after a short pause the camera turns to a point and holds
-/// it for a while, then the controls come back. Plays once until its flag is cleared.
-/// </summary>
+/// <summary>Starts the forced looks of a story script, one at a time until the game manager releases the flag.</summary>
 public sealed class GestorCutScn : Behaviour, ICutsceneMapFlow
 {
-    /// <summary>Seconds before the camera starts to turn.</summary>
-    public float startDelay = 0.25f;
-    /// <summary>Degrees per second the camera turns toward the point.</summary>
-    public float turnSpeed = 240f;
-
+    /// <summary>A forced look was started and not yet released.</summary>
     public bool cutsceneHasPlayed { get; set; }
 
-    private RoutineHandle? running;
-
-    public void startMyCutscene(Transform target, float seconds)
+    public void startMyCutscene(ForceLookMe lookMe, float duracion)
     {
         if (cutsceneHasPlayed) return;
         cutsceneHasPlayed = true;
-        StopRoutine(running);
-        running = StartRoutine(Look(target, seconds));
+        lookMe.enabled = true;
+        lookMe.forceLookAt(duracion, 5f, 0.25f);
     }
 
-    private IEnumerator Look(Transform target, float seconds)
+    /// <summary>A noise draws the player's look for 2 s.</summary>
+    public void CutsceneRuidoso(ForceLookMe lookMe)
     {
-        yield return Wait.Seconds(startDelay);
-        var elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            if (CamController.instance is { } cam)
-            {
-                cam.canLook = false;
-                var view = cam.transform;
-                var wanted = MathUtil.LookRotation(target.position - view.position, Vector3.UnitY);
-                view.rotation = MathUtil.RotateTowards(view.rotation, wanted, turnSpeed * Time.deltaTime);
-            }
-            elapsed += Time.deltaTime;
-            yield return null;
-        }
-        running = null;
-        GameGestor.Instance?.FinCutScene();
+        GameGestor.Instance?.LimpiaPistas();
+        startMyCutscene(lookMe, 2f);
     }
 }

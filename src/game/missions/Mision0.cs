@@ -31,7 +31,7 @@ public sealed partial class Mision0 : MisionInstanciada
     public ZelkEventTrigger? trigerCafe;
     public Transform? posCamTeaser, pos1DoorVarsa, pointSofa, posWalkie, posWalkiePj;
     /// <summary>What the camera is made to look at during the door scenes.</summary>
-    public Transform? ptoDoor1;
+    public ForceLookMe? ptoDoor1;
     public List<GameObject> partsTea = new();
     public GameObject? blockTeaStairs;
     public ZelkInteraccionActivar? posSofaFras;
@@ -84,6 +84,12 @@ public sealed partial class Mision0 : MisionInstanciada
     private void NoAwake()
     {
         doorEntrada = World.Find("DOORENTRADA");
+        // The way in is shut to the player until she lets them in.
+        if (doorEntrada?.GetComponent<ZelkInteraccionActivar>() is { } door)
+        {
+            door.ChangeTypeItem(InventoryManagerScript.eInventoryItems.BlockEver);
+            door.RequiereItem(true);
+        }
         Invoke(PlayCineTvShow, 0.1f);
     }
 

@@ -19,6 +19,7 @@ public sealed class SceneBuilder : ISceneScope
     private readonly List<(Component component, JsonElement def, DataContext ctx)> pendingFields = new();
     private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
     private readonly List<(GameObject go, JsonElement def, string file)> fileRoots = new();
+    private readonly List<IBindAfterFields> toBind = new();
 
     public SceneBuilder(World world, AssetDatabase assets)
     {
@@ -64,9 +65,16 @@ public sealed class SceneBuilder : ISceneScope
             var (component, def, ctx) = pendingFields[i];
             current = component.gameObject;
             reader.Fill(component, def, ctx, "type");
+            if (component is IBindAfterFields b && !toBind.Contains(b)) toBind.Add(b);
             if (i % chunk == 0) yield return i;
         }
         pendingFields.Clear();
+        foreach (var b in toBind)
+        {
+            current = ((Component)b).gameObject;
+            b.BindAfterFields(reader, this);
+        }
+        toBind.Clear();
     }
 
     /// <summary>Runs Awake and OnEnable on everything built.</summary>

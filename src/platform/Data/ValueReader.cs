@@ -75,6 +75,8 @@ public sealed class ValueReader
         if (t == typeof(Vector4)) return ReadColor(e, ctx, field);
         if (t == typeof(Quaternion)) return MathUtil.FromEuler(Json.Vector3(e, ctx, field));
         if (t == typeof(SceneEvent)) return ReadEvent(e, ctx, field);
+        // Kept raw for fields whose type is known only later (a signal's argument, bound when its operation is).
+        if (t == typeof(JsonElement)) return e.Clone();
         if (t == typeof(Template)) return assets.LoadTemplate(Json.String(e, ctx, field), ctx, field);
         if (typeof(DataAsset).IsAssignableFrom(t)) return assets.Load(t, Json.String(e, ctx, field), ctx, field);
         if (t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t))
@@ -162,7 +164,8 @@ public sealed class ValueReader
         return ev;
     }
 
-    private SceneCall BindCall(GameObject target, string call, JsonElement? arg, DataContext ctx, string field)
+    /// <summary>Resolves one operation of <paramref name="target"/> with zero or one argument, as scene events are.</summary>
+    public SceneCall BindCall(GameObject target, string call, JsonElement? arg, DataContext ctx, string field)
     {
         var dot = call.LastIndexOf('.');
         var typeName = dot > 0 ? call[..dot] : null;
@@ -183,6 +186,16 @@ public sealed class ValueReader
         var what = typeName is null ? "any of its components" : typeName;
         throw ctx.Error(field + ".call", $"'{target.transform.Path}' has no operation '{methodName}' with {wanted} argument(s) on {what}");
     }
+}
+
+/// <summary>
+/// A component whose data refers to objects indirectly (a timeline asset's signals and tracks)
+/// and binds those references once every field of the build is set, so a wrong path or operation
+/// fails the build like a wrong field does.
+/// </summary>
+public interface IBindAfterFields
+{
+    void BindAfterFields(ValueReader reader, ISceneScope scope);
 }
 
 /// <summary>Resolves object paths written in a scene or template file.</summary>

@@ -254,9 +254,9 @@ public sealed class World
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return null;
         if (go.tag == tag) return go;
-        foreach (var c in go.transform.Children)
+        for (var i = 0; i < go.transform.childCount; i++)
         {
-            var f = FindTagIn(c.gameObject, tag);
+            var f = FindTagIn(go.transform.GetChild(i).gameObject, tag);
             if (f is not null) return f;
         }
         return null;
@@ -283,9 +283,11 @@ public sealed class World
     {
         if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy)) return null;
         if (go.name == name) return go;
-        foreach (var c in go.transform.Children)
+        // Indexed: a search through the whole house should not allocate an enumerator per object.
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
         {
-            var f = FindIn(c.gameObject, name, includeInactive);
+            var f = FindIn(t.GetChild(i).gameObject, name, includeInactive);
             if (f is not null) return f;
         }
         return null;

@@ -50,6 +50,26 @@ public class EnemyCostTests(ITestOutputHelper output)
         output.WriteLine($"path query, opposite corners of a 20 x 12 m house: {us:F1} us");
     }
 
+    // Kept, not made per call: the measured frames must not count the test's own allocations.
+    private static readonly float[] EastXs = [12.5f, 15.5f, 18.5f], WestXs = [1.5f, 4.5f, 7.5f], SpotZs = [1.5f, 6f, 10.5f];
+
+    /// <summary>Spots round her half of the room; the one most nearly ahead of her, five metres off or more.</summary>
+    private static Vector3 SpotAhead(Platform.Scene.Transform her)
+    {
+        var xs = her.position.X > 10f ? EastXs : WestXs;
+        var best = new Vector3(xs[1], 0, SpotZs[1]);
+        var bestDot = float.NegativeInfinity;
+        foreach (var x in xs)
+            foreach (var z in SpotZs)
+            {
+                var to = new Vector3(x - her.position.X, 0, z - her.position.Z);
+                if (to.Length() < 5f) continue;
+                var dot = Vector3.Dot(Vector3.Normalize(to), her.forward);
+                if (dot > bestDot) (best, bestDot) = (new Vector3(x, 0, z), dot);
+            }
+        return best;
+    }
+
     private static (long bytes, double ms, int chasing) Measure(EnemyWorld w, int frames, bool keepAway = false)
     {
         var chasing = 0;
@@ -57,9 +77,9 @@ public class EnemyCostTests(ITestOutputHelper output)
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
-            // The player backs off so she never reaches them and the chase keeps running.
-            if (keepAway && MathF.Abs(w.Player.transform.position.X - w.Body.transform.position.X) < 4f)
-                w.PlacePlayer(new Vector3(w.Body.transform.position.X < 10 ? 17 : 3, 0, 6));
+            // The player backs off, ahead of her, so she never reaches them and the chase keeps running.
+            if (keepAway && Platform.Scene.MathUtil.HorizontalDistance(w.Player.transform.position, w.Body.transform.position) < 4f)
+                w.PlacePlayer(SpotAhead(w.Body.transform));
             w.Step();
             if (w.Body.currentState == w.Body.StChase) chasing++;
         }

@@ -124,4 +124,47 @@ public class SightTests
         w.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(stoppedAt, w.Body.transform.position) > 0.5f, "she did not walk on");
     }
+
+    [Fact]
+    public void A_chase_that_loses_its_path_poses_with_sight_off_instead_of_flickering_back()
+    {
+        using var w = Ready();
+        Assert.True(SeesAt(w, Her + new Vector3(6, 0, 0)));
+        // The player slips behind her as her chase path turns out partial.
+        w.PlacePlayer(Her + new Vector3(-3, 0, 0));
+        w.Body.aiActive = true;
+        w.Body.TransitionToState(w.Body.StChase);
+        w.Body.PasaDelPlayer();
+        var chaseFrames = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            w.Step();
+            if (w.Body.currentState == w.Body.StChase) chaseFrames++;
+        }
+        Assert.Equal(0, chaseFrames);
+        Assert.Equal(w.Body.StPose, w.Body.currentState);
+    }
+
+    [Fact]
+    public void A_chase_that_arrives_with_the_player_behind_her_ends_in_a_search_not_a_flicker()
+    {
+        using var w = Ready();
+        Assert.True(SeesAt(w, Her + new Vector3(6, 0, 0)));
+        // She stands where she was sent; the player is behind her, beyond her close sense.
+        w.Agent.SetDestination(Her);
+        w.PlacePlayer(Her + new Vector3(-3, 0, 0));
+        w.Body.aiActive = true;
+        w.Body.TransitionToState(w.Body.StChase);
+        var entries = 0;
+        var wasChasing = true;
+        for (var i = 0; i < 60; i++)
+        {
+            w.Step();
+            var chasing = w.Body.currentState == w.Body.StChase;
+            if (chasing && !wasChasing) entries++;
+            wasChasing = chasing;
+        }
+        Assert.False(wasChasing, "she should have given up the chase");
+        Assert.Equal(0, entries);
+    }
 }

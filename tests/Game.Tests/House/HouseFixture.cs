@@ -15,6 +15,8 @@ public sealed class HouseFixture : IDisposable
     public HouseFixture()
     {
         Game = new GameHarness();
+        // The house alone has no hands: its doors say so when they start, and that is all.
+        Game.Engine.Log.ExpectError("Cannot find  Interaction Manager");
         Root = Game.Engine.Instantiate(Game.Engine.Assets.LoadTemplate("house/House", new DataContext("test"), null));
         Game.Step();
     }

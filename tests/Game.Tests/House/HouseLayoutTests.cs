@@ -14,6 +14,8 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
     // The outline of the house inside its outer walls, and the three storeys' floor tops.
     private static readonly (float x0, float x1, float z0, float z1) Outline = (-8f, 8f, -9f, 9f);
     private static readonly float[] Storeys = [-3.5f, 0f, 3.5f];
+    /// <summary>Door leaves swing on the mechanism layer.</summary>
+    private const int DoorLeafLayer = 16;
 
     private readonly HouseFixture house;
 
@@ -27,11 +29,18 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
             Assert.Contains(area, rooms);
         var world = RenderWorld.Of(house.Game.Engine);
         world.PrepareFrame();
-        // Everything that never moves is merged; what is left to draw one by one is the few things that do.
+        // Everything that never moves is merged; what is left to draw one by one is the few things that do:
+        // a door leaf or a wardrobe door is two (its board and its knob).
         Assert.True(world.StaticBatches.Sum(b => b.Members.Count) > 2000);
-        Assert.True(world.DynamicRenderers.Count < 10, $"{world.DynamicRenderers.Count} renderers are drawn one by one");
+        var doorParts = world.DynamicRenderers.Where(r => DoorOf(r) is not null).ToList();
+        var doors = doorParts.Select(DoorOf).Distinct().Count();
+        Assert.True(doorParts.Count <= 2 * doors, $"{doorParts.Count} renderers for {doors} doors");
+        Assert.True(world.DynamicRenderers.Count - doorParts.Count < 10, $"{world.DynamicRenderers.Count - doorParts.Count} renderers besides the doors are drawn one by one");
         Assert.All(world.StaticBatches, b => Assert.True(b.Room.GetComponent<RenderRoom>() is not null, $"{b} is not inside a room"));
     }
+
+    private static Platform.Scene.Behaviour? DoorOf(Platform.Rendering.ShapeRenderer r) =>
+        r.GetComponentInParent<zelk.AbreDoor>() as Platform.Scene.Behaviour ?? r.GetComponentInParent<Puerta>() ?? (Platform.Scene.Behaviour?)r.GetComponentInParent<zelk.PuertaArmario>();
 
     [Fact]
     public void Every_floor_inside_the_house_is_on_the_house_floor_layer()
@@ -124,7 +133,7 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
         Assert.True(Vector3.Dot(toDoor, start.forward) > 0.98f, $"puntoIni looks along {start.forward}, the door is along {toDoor}");
         // And nothing stands between it and the doorway at eye height.
         var eye = start.position + Vector3.UnitY * 1.6f;
-        Assert.False(house.Physics.Linecast(eye, new Vector3(door.X + 0.3f, eye.Y, door.Z)), "the view from the start point to the door is blocked");
+        Assert.False(house.Physics.Linecast(eye, new Vector3(door.X + 0.3f, eye.Y, door.Z), ~(1 << DoorLeafLayer)), "the view from the start point to the door is blocked");
     }
 
     [Fact]
@@ -146,7 +155,8 @@ public class HouseLayoutTests : IClassFixture<HouseFixture>
             var t = h.transform;
             // The hinge's +x runs across the doorway; the clear opening starts at it.
             var centre = t.position + t.right * 0.5f + Vector3.UnitY * 1.08f;
-            var blocked = house.Physics.CheckBox(centre, new Vector3(0.49f, 1.03f, 0.3f), t.rotation);
+            // Only the door's own leaf, closed, may stand there.
+            var blocked = house.Physics.CheckBox(centre, new Vector3(0.49f, 1.03f, 0.3f), t.rotation, ~(1 << DoorLeafLayer));
             Assert.False(blocked, $"something stands in the doorway of {h.name}");
         }
     }

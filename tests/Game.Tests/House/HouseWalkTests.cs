@@ -26,7 +26,8 @@ public class HouseWalkTests
 
         // Round to the cellar door at the back of the hall: out along the landing is not the way, so start again below.
         walker.transform.position = new Vector3(-5.0f, 0.05f, 0.9f);
-        house.Game.Step();
+        house.Find("DoorSotano").GetComponent<zelk.AbreDoor>()!.OpenDoor(false);
+        house.Game.StepSeconds(zelk.AbreDoor.SwingSeconds + 0.1f);
         walker.speed = new Vector3(1.4f, 0, 0);
         house.Game.RunUntil(() => walker.transform.position.X > 2.2f, "the walker to reach the cellar", 600);
         Assert.InRange(walker.transform.position.Y, -3.55f, -3.4f);

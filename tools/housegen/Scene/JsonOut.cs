@@ -63,8 +63,9 @@ public static class JsonOut
         sb.Append(" }");
     }
 
-    private static string Value(object v) => v switch
+    public static string Value(object v) => v switch
     {
+        IJsonValue j => j.Json,
         bool b => b ? "true" : "false",
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f => Num(f),

@@ -40,6 +40,7 @@ public static class SoundCatalog
         Voice("delicioustea", World(1.0, 0, 1, 20)),
         Voice("relaxiingZZZ", World(0.8, 0, 1, 15)),
         Voice("momareyou", World(1.0, 0, 1, 20)),
+        Voice("getout", World(1.0, 0, 1, 20)),
         Voice("vivovieisyou", Flat(0.8)),
         Voice("jumpSC1", Flat(1.0)),
         Voice("groar", World(1.0, 0.05, 1, 25)),

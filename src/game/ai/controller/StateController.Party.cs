@@ -135,6 +135,9 @@ public sealed partial class StateController
         havePath = true;
         lookRange = 0;
         playerDetected = false;
+        // Sight off means the last look is forgotten too: a remembered head sighting would take
+        // her straight back into the chase she just gave up, and out again, every frame.
+        memory.ClearSight();
         waitInPose = 2;
         animCtrl?.Parado();
         TransitionToState(StPose);

@@ -24,6 +24,9 @@ public sealed class LookChase : Decision
             if (m.isInFov) m.playerSee = m.canSee;
             else if (!agent.pathPending) m.playerSee = false;
         }
+        // Giving up the chase is a look that failed: the sight's memory of the head behind her
+        // back would otherwise send her straight back into it, and out again, every frame.
+        if (!m.playerSee) controller.ResetSee();
         return m.playerSee;
     }
 

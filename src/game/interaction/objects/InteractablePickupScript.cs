@@ -7,7 +7,7 @@ namespace zelk;
 /// A loose object the player can carry, throw and put back. It makes impact sounds once the level
 /// has settled and, after being handled, its next impact draws the enemy to where it landed.
 /// </summary>
-public class InteractablePickupScript : BaseInteraccion
+public partial class InteractablePickupScript : BaseInteraccion
 {
     public enum eRotationType
     {
@@ -66,6 +66,7 @@ public class InteractablePickupScript : BaseInteraccion
         interactionType = eInteractionType.PICKUP;
         gameObject.layer = World.Layers.NameToLayer("PickupObjects");
         body = GetComponent<Rigidbody>();
+        if (autoGeneratePutBackObject) generatePutBackPlace();
         // Objects dropping into place at load must neither clatter nor call the enemy.
         Invoke(EnableSounds, 3f);
     }
