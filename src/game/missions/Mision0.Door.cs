@@ -24,25 +24,31 @@ public sealed partial class Mision0
         else StartRoutine(SeqPuerta());
     }
 
-    /// <summary>Turned away at the door.</summary>
+    /// <summary>
+    /// Turned away at the door. With its film the film carries her voice, her words and the view, and
+    /// the controls come back when it ends; without it the forced look does.
+    /// </summary>
     private IEnumerator SeqPuerta()
     {
-        PlaySceneFilm(cineDoorNo);
+        var filmed = PlaySceneFilm(cineDoorNo);
         FirstTeleport(posCamTeaser);
         HoldHerAt(pos1DoorVarsa);
         yield return Wait.Seconds(1.4f);
         DoorLink.Toggle(doorEntrada);
         FaceDoorway();
         if (CamController.instance is { } cam) cam.canLook = false;
-        SoundManager.Instance?.SoundSonido("whoyouare");
-        Her?.animCtrl?.TalkVarsa();
-        Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m01stNo"));
-        ForcedLookAtDoor();
+        if (!filmed)
+        {
+            SoundManager.Instance?.SoundSonido("whoyouare");
+            Her?.animCtrl?.TalkVarsa();
+            Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m01stNo"));
+            ForcedLookAtDoor();
+        }
         yield return Wait.Seconds(4f);
         DoorLink.Toggle(doorEntrada);
         GestorIA.Instance?.FinStepPatrol();
         yield return Wait.Seconds(2f);
-        EndSceneFilm();
+        yield return Wait.Until(() => sceneFilm is null);
         if (!flowerSpawn)
         {
             Step2();
@@ -97,29 +103,33 @@ public sealed partial class Mision0
         hands.GetInfoFromHand(flowersOK);
     }
 
-    /// <summary>Let in with the bouquet.</summary>
+    /// <summary>Let in with the bouquet; with its film, as at the refusal, the film speaks and hands the controls back.</summary>
     private IEnumerator SeqTeaFirst()
     {
         Tachame(tip3);
-        PlaySceneFilm(cineDoorYes);
+        var filmed = PlaySceneFilm(cineDoorYes);
         FirstTeleport(posCamTeaser);
         HoldHerAt(pos1DoorVarsa);
         yield return Wait.Seconds(1.4f);
         LimpiaTips();
         if (titleMision is not null) titleMision.text = "";
         DoorLink.Toggle(doorEntrada);
-        SoundManager.Instance?.SoundSonido("flowers");
         FaceDoorway();
         if (CamController.instance is { } cam) cam.canLook = false;
-        Her?.animCtrl?.TalkVarsa();
-        Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m01stYes"));
+        if (!filmed)
+        {
+            SoundManager.Instance?.SoundSonido("flowers");
+            Her?.animCtrl?.TalkVarsa();
+            Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m01stYes"));
+        }
         InteractionManagerScript.Instance?.DropToDestroy();
         flowersOK?.SetActive(false);
-        ForcedLookAtDoor();
+        if (!filmed) ForcedLookAtDoor();
         yield return Wait.Seconds(4f);
         if (mision2 is not null) SetTitle(mision2.title);
         yield return Wait.Seconds(2f);
-        EndSceneFilm();
+        // The film walks her in; her own walk to the sofa starts from where it leaves her.
+        yield return Wait.Until(() => sceneFilm is null);
         if (faseTe != 0) yield break;
         foreach (var p in partsTea) p.SetActive(true);
         faseTe = 1;

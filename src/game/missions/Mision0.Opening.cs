@@ -76,13 +76,17 @@ public sealed partial class Mision0
         Varsa = Her?.gameObject;
     }
 
-    /// <summary>A film over a scripted scene (door, sofa): shown while it lasts, cut when the scene moves on.</summary>
-    private void PlaySceneFilm(string film)
+    /// <summary>
+    /// A film over a scripted scene (door, sofa). It holds the controls while it lasts and gives
+    /// them back when it ends; answers whether it plays.
+    /// </summary>
+    private bool PlaySceneFilm(string film)
     {
-        if (miGestor is null) return;
+        if (miGestor is null) return false;
         EndSceneFilm();
         miGestor.numcinematic = 2;
         sceneFilm = miGestor.PlayCutscene(film);
+        return sceneFilm is not null;
     }
 
     private void EndSceneFilm()
@@ -91,5 +95,6 @@ public sealed partial class Mision0
         miGestor?.StopCutscene(sceneFilm);
         sceneFilm = null;
         if (CamController.instance?.mCamera is { } camera) camera.enabled = true;
+        Game?.FinCutScene();
     }
 }

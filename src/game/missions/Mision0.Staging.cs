@@ -25,16 +25,18 @@ public sealed partial class Mision0
         // The controller would push back against a body moved by hand.
         if (body is not null) body.enabled = false;
         var cam = CamController.instance;
+        // The spots are on the floor; the player's transform is the middle of its body.
+        var standAt = point.position + Vector3.UnitY * (player.gameObject.GetComponent<Platform.Physics.CharacterController>()?.height * 0.5f ?? 0f);
         while (elapsedTime < waitTime)
         {
             var f = elapsedTime / waitTime;
-            player.position = Vector3.Lerp(startpost, point.position, f);
+            player.position = Vector3.Lerp(startpost, standAt, f);
             player.rotation = Quaternion.Lerp(startrotas, point.rotation, f);
             if (cam is not null) cam.soloFollow = true;
             elapsedTime += Time.deltaTime;
             yield return null;
         }
-        player.SetPositionAndRotation(point.position, point.rotation);
+        player.SetPositionAndRotation(standAt, point.rotation);
         Engine.Physics.SyncTransforms();
         elapsedTime = 0;
         if (body is not null) body.enabled = true;

@@ -6,6 +6,8 @@ public sealed partial class Mision0
 {
     /// <summary>Seconds of the timed actions: water from the tap, the tea in the cup, heating.</summary>
     public float waterSeconds = 3f, teaSeconds = 1f, heatSeconds = 1f;
+    /// <summary>Metres from the seat point to her feet while she sits, in the seat's own frame (as her sofa film places her).</summary>
+    public System.Numerics.Vector3 sofaSeatOffset = new(0f, -0.46f, 0.2f);
 
     /// <summary>She reached the sofa.</summary>
     public void SientaCafe()
@@ -23,6 +25,7 @@ public sealed partial class Mision0
     {
         if (Her is not { } her) return;
         if (her.agent is not null) her.agent.enabled = false;
+        if (pointSofa is not null) her.transform.SetPositionAndRotation(pointSofa.TransformPoint(sofaSeatOffset), pointSofa.rotation);
         her.animCtrl?.TomaCafe();
     }
 
@@ -171,25 +174,36 @@ public sealed partial class Mision0
             Tachame(tip3);
         }
         blockTeaStairs?.SetActive(false);
-        Her?.animCtrl?.TomandoTe();
-        Her?.animCtrl?.TalkVarsa();
-        PlaySceneFilm(cineSofa);
-        StartRoutine(SleepVarsa());
+        var filmed = PlaySceneFilm(cineSofa);
+        if (filmed) InteractionManagerScript.Instance?.BeginCutscene(false);
+        else
+        {
+            Her?.animCtrl?.TomandoTe();
+            Her?.animCtrl?.TalkVarsa();
+        }
+        StartRoutine(SleepVarsa(filmed));
     }
 
-    private IEnumerator SleepVarsa()
+    /// <summary>She drinks and falls asleep; her film, when there is one, carries her voice and her words.</summary>
+    private IEnumerator SleepVarsa(bool filmed)
     {
         yield return Wait.Seconds(5f);
-        Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m02st1"));
-        SoundManager.Instance?.SoundSonido("delicioustea");
+        if (!filmed)
+        {
+            Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m02st1"));
+            SoundManager.Instance?.SoundSonido("delicioustea");
+        }
         yield return Wait.Seconds(5f);
-        Her?.animCtrl?.DormidaSofa();
-        Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m02st2"));
-        SoundManager.Instance?.SoundSonido("relaxiingZZZ");
+        if (!filmed)
+        {
+            Her?.animCtrl?.DormidaSofa();
+            Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/m02st2"));
+            SoundManager.Instance?.SoundSonido("relaxiingZZZ");
+        }
         LimpiaTips();
         if (mision2 is not null) SetTitle(mision2.steps[5]);
         yield return Wait.Seconds(5f);
-        EndSceneFilm();
+        yield return Wait.Until(() => sceneFilm is null);
         walkieHint?.armTheTrigger();
     }
 }

@@ -84,6 +84,12 @@ public sealed partial class Mision0 : MisionInstanciada
     private void NoAwake()
     {
         doorEntrada = World.Find("DOORENTRADA");
+        // The house names the scripted spots; the films find them there too.
+        posCamTeaser ??= World.Find("posCamTeaser")?.transform;
+        pos1DoorVarsa ??= World.Find("pos1DoorVarsa")?.transform;
+        pointSofa ??= World.Find("pointSofa")?.transform;
+        posWalkie ??= World.Find("posWalkie")?.transform;
+        posWalkiePj ??= World.Find("posWalkiePj")?.transform;
         // The way in is shut to the player until she lets them in.
         if (doorEntrada?.GetComponent<ZelkInteraccionActivar>() is { } door)
         {
@@ -95,16 +101,10 @@ public sealed partial class Mision0 : MisionInstanciada
 
     protected override void Update()
     {
-        if (walkingToSofa && !seated && Varsa is not null && pointSofa is not null &&
-            MathUtil.HorizontalDistance(Varsa.transform.position, pointSofa.position) < ArrivalDistance)
-            SientaCafe();
         if (!mirandosofa || Varsa is null || pointSofa is null) return;
         var t = Math.Clamp(Time.realtimeSinceStartup * smoothTurn, 0f, 1f);
         Varsa.transform.rotation = Quaternion.Slerp(Varsa.transform.rotation, pointSofa.rotation, t);
     }
-
-    /// <summary>Metres from her seat at which her walk counts as arrived, if the seat's trigger missed her.</summary>
-    private const float ArrivalDistance = 0.35f;
 
     /// <summary>The mission is won directly.</summary>
     public void FinMision() => miGestor?.CapituloCompletado();
