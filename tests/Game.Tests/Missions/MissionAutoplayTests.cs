@@ -23,6 +23,22 @@ public class MissionAutoplayTests
     }
 
     [Fact]
+    public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
+    {
+        using var g = new GameHarness();
+        var route = new AutoplayRoute { stepTimeout = 2f };
+        route.steps.Add(new AutoplayStep { @do = "wait", seconds = 0.5f });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "active", target = "NoSuchThing", note = "a thing that never comes" });
+        var bot = new AutoplayBot(g.Engine, g.Input, route);
+        g.Engine.FrameStarted += bot.Step;
+        g.Boot("game");
+        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to give up", 60 * 10);
+
+        Assert.True(bot.Stuck);
+        Assert.StartsWith("stuck at step 2 of 2 (waitUntil active NoSuchThing (a thing that never comes))", bot.Failure, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_route_with_an_unknown_step_fails_to_load_naming_the_step_and_the_field()
     {
         using var g = new GameHarness();
