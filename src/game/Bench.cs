@@ -35,8 +35,9 @@ public static class Bench
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
         SkipOpening(engine);
-        // Warm up with the same play as the measured frames, so first-time costs are paid here.
-        for (var i = 0; i < 1800; i++)
+        // Warm up with five cycles of the same play as the measured frames, so first-time costs
+        // (first steps on each floor, her first doors, the first split of the floor's regions) are paid here.
+        for (var i = 0; i < 3000; i++)
         {
             player.Step();
             engine.Tick(1f / 60f);
@@ -63,8 +64,8 @@ public static class Bench
         var chase = new BenchChase(engine);
         if (chase.Begin())
         {
-            // The first sight, first run and first losses of sight play their states and sounds once.
-            for (var i = 0; i < 600; i++) { chase.Step(); engine.Tick(1f / 60f); }
+            // The first sight, run and losses of sight, and her anger rising, play their states and sounds once.
+            for (var i = 0; i < 2400; i++) { chase.Step(); engine.Tick(1f / 60f); }
             var chased = Measure(engine, chase.Step, chase.Count);
             Console.WriteLine(string.Format(inv, "chasing: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame, chasing in {3} of {4} frames, party {5}",
                 chased.p50, chased.p99, chased.bytesPerFrame, chase.ChasingFrames, Frames, GameGestor.Instance?.partida ?? 0));

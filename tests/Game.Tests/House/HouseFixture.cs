@@ -15,7 +15,7 @@ public sealed class HouseFixture : IDisposable
     public HouseFixture()
     {
         Game = new GameHarness();
-        // The house alone has no hands: its doors say so when they start, and that is all.
+        // The house alone has no hands: its doors, drawers and cupboards say so when they start.
         Game.Engine.Log.ExpectError("Cannot find  Interaction Manager");
         Root = Game.Engine.Instantiate(Game.Engine.Assets.LoadTemplate("house/House", new DataContext("test"), null));
         Game.Step();

@@ -150,7 +150,7 @@ public class HouseViewTests(ITestOutputHelper output)
         var options = GameOptions.Parse(["--data-dir", Directory.CreateTempSubdirectory("vh-house-").FullName], out _)!;
         var engine = GameBoot.CreateEngine(options, new Platform.Input.ScriptedInput(), new Platform.Audio.NullAudioBackend());
         engine.Log.Echo = null;
-        // The house alone, without the player's hands: its doors and hiding places say so.
+        // The house alone, without the player's hands: its doors, hiding places, drawers and cupboards say so.
         engine.Log.ExpectError("Cannot find  Interaction Manager");
         engine.Instantiate(engine.Assets.LoadTemplate("house/House", new DataContext("test"), null));
         if (calm)

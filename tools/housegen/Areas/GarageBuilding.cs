@@ -70,11 +70,7 @@ public static class GarageBuilding
         car.Block("Roof", Mat.CarPaint, 0, 1.38f, -0.55f, new(1.62f, 0.06f, 1.8f), solid: false, tint: paint);
         foreach (var (x, z) in new[] { (-0.78f, 0.38f), (0.78f, 0.38f), (-0.78f, -1.48f), (0.78f, -1.48f) })
             car.Shape("Pillar", Mat.CarPaint, new(x, 1.14f, z), new(0.06f, 0.5f, 0.08f), tint: paint);
-        var motor = car.Sub("motor", new(0, 0, 1.55f));
-        motor.Block("Bonnet", Mat.CarPaint, 0, 0.28f, 0, new(1.78f, 0.56f, 0.9f), tint: paint);
-        motor.Block("Grille", Mat.Metal, 0, 0.36f, 0.45f, new(1.1f, 0.22f, 0.04f), solid: false, tint: Rgb(0.5f, 0.5f, 0.5f));
-        motor.Shape("LampA", Mat.Porcelain, new(-0.65f, 0.5f, 0.46f), new(0.18f, 0.14f, 0.03f), Prim.Cylinder, new(90, 0, 0), Rgb(0.6f, 0.6f, 0.55f));
-        motor.Shape("LampB", Mat.Porcelain, new(0.65f, 0.5f, 0.46f), new(0.18f, 0.14f, 0.03f), Prim.Cylinder, new(90, 0, 0), Rgb(0.6f, 0.6f, 0.55f));
+        car.Add(Breakables.Motor("motor", new(0, 0, 1.55f), paint).Node);
         car.Block("BumperFront", Mat.Metal, 0, 0.22f, 2.02f, new(1.8f, 0.12f, 0.1f), solid: false);
         car.Block("BumperRear", Mat.Metal, 0, 0.22f, -1.9f, new(1.8f, 0.12f, 0.1f), solid: false);
         car.Shape("placa", Mat.Porcelain, new(0, 0.42f, -1.87f), new(0.52f, 0.12f, 0.02f), tint: Rgb(0.9f, 0.85f, 0.6f));
@@ -109,9 +105,12 @@ public static class GarageBuilding
         foreach (var (x, z) in new[] { (-0.45f, -1.1f), (0.45f, -1.1f), (-0.45f, -0.2f), (0.45f, -0.2f) })
             t.Shape("CabPost", Mat.Metal, new(x, 1.75f, z), new(0.05f, 1.3f, 0.05f), tint: Rgb(0.25f, 0.25f, 0.25f));
         t.Block("CabRoof", Mat.Metal, 0, 2.4f, -0.65f, new(1.0f, 0.06f, 1.1f), solid: false, tint: red);
-        t.Shape("DoorTractor", Mat.Screen, new(0.46f, 1.75f, -0.65f), new(0.03f, 1.2f, 0.85f));
+        t.Add(Breakables.TractorDoor("DoorTractor", new(0.46f, 1.9f, -0.65f)).Node);
         t.Anchor("posCAmera", new(0, 2.1f, -0.7f));
-        t.Node.Add(BoxCollider(new(1.7f, 2.4f, 2.9f), new(0, 1.2f, 0)));
+        // The body to the top of the fenders, and the cab above it: the cab door stands just outside
+        // both, so when it is broken its pieces fall clear instead of starting inside the tractor.
+        t.Node.Add(BoxCollider(new(1.7f, 1.4f, 2.9f), new(0, 0.7f, 0)));
+        t.Node.Add(BoxCollider(new(0.88f, 1.0f, 1.1f), new(0, 1.9f, -0.65f)));
     }
 
     private static Node ToolRoom()

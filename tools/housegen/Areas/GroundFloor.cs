@@ -113,7 +113,7 @@ public static class GroundFloor
         g.Add(F.Cabinet("SideTable", new(7.45f, 0, 8.35f), -90, 0.5f, 0.62f, 0.45f, drawers: 1).Node);
         g.Anchor("posWalkie", new(6.6f, Floor0 + 0.05f, 8.2f), 90);
         g.Anchor("posWalkiePj", new(5.3f, Floor0 + 0.05f, 7.3f), 60);
-        g.Add(F.Cabinet("Sideboard", new(7.55f, 0, 5.65f), -90, 1.3f, 0.9f, 0.48f, drawers: 3).Node);
+        g.Add(OpeningFurniture.DoubleCabinet("Sideboard", new(7.55f, 0, 5.65f), -90, 1.3f, 0.9f, 0.48f, seed: 5).Node);
         g.Add(F.Picture("PhotoA", new(7.55f, 0.9f + 0.16f, 5.4f), -90, 0.2f, 0.26f, Rgb(0.5f, 0.45f, 0.38f)).Node);
         g.Add(F.Picture("PhotoB", new(7.6f, 0.9f + 0.14f, 5.95f), -70, 0.18f, 0.22f, Rgb(0.45f, 0.4f, 0.36f), defaced: true).Node);
 
@@ -294,7 +294,9 @@ public static class GroundFloor
         var units = g.Sub("Units", new(-5.35f, 0, -8.6f));
         units.Block("Base", Mat.WoodPainted, 0, 0, 0, new(5.1f, 0.86f, 0.6f), tint: P.KitchenUnits);
         units.Block("Worktop", Mat.TilesFloor, 0, 0.86f, 0.02f, new(5.14f, 0.04f, 0.64f), solid: false, tint: Rgb(0.6f, 0.58f, 0.55f));
-        for (var i = 0; i < 8; i++) units.Shape("Handle", Mat.Metal, new(-2.3f + i * 0.64f, 0.75f, 0.31f), new(0.1f, 0.02f, 0.02f));
+        // Drawers under the worktop at the window end; the doors under the sink do not open.
+        for (var i = 0; i < 4; i++) units.Add(OpeningFurniture.Drawer("Cajon" + (i + 1), new(-2.3f + i * 0.64f, 0.74f, 0.302f), 0.6f, 0.17f, 0.5f, Mat.WoodPainted, P.KitchenUnits));
+        for (var i = 4; i < 8; i++) units.Shape("Handle", Mat.Metal, new(-2.3f + i * 0.64f, 0.75f, 0.31f), new(0.1f, 0.02f, 0.02f));
         units.Shape("Basin", Mat.Metal, new(0.45f, 0.85f, 0.02f), new(0.7f, 0.06f, 0.45f), tint: Rgb(0.7f, 0.7f, 0.68f));
         var tap = units.Sub("Tap", new(0.45f, 0.9f, -0.2f));
         tap.Shape("Column", Mat.Metal, new(0, 0.12f, 0), new(0.035f, 0.24f, 0.035f), Prim.Cylinder, tint: Rgb(0.9f, 0.88f, 0.8f));
@@ -316,6 +318,8 @@ public static class GroundFloor
         stove.Shape("Knobs", Mat.Rubber, new(0, 0.8f, 0.325f), new(0.6f, 0.05f, 0.02f));
         stove.Block("Hood", Mat.Metal, 0, 1.75f, -0.1f, new(0.8f, 0.35f, 0.45f), solid: false, tint: Rgb(0.7f, 0.7f, 0.66f));
         g.Add(F.Cabinet("Fridge", new(-7.5f, 0, -2.15f), 90, 0.7f, 1.75f, 0.65f, Mat.Porcelain, P.Enamel, drawers: 1).Node);
+        g.Add(OpeningFurniture.DoubleCabinet("Alacena", new(-7.58f, 0, -3.5f), 90, 1.0f, 0.9f, 0.5f, P.KitchenUnits, Mat.WoodPainted, seed: 3).Node);
+        g.Add(Breakables.BrokenGlass("CristalRoto", new(-7.5f, Floor0 + 0.01f, -5.4f), 0, 29));
         // The tall pantry that someone small could hide in.
         g.Add(F.Wardrobe("Pantry", new(-2.0f, 0, -2.5f), -90, Rgb(0.75f, 0.85f, 0.7f), coat: false).Node);
         g.Add(F.Table("Table", new(-4.8f, 0, -4.6f), 90, 1.4f, 0.9f, 0.76f, Mat.WoodPainted, Rgb(0.75f, 0.68f, 0.55f)).Node);

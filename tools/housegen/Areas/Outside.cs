@@ -351,28 +351,10 @@ public static class Outside
         line.Shape("Sheet", Mat.Fabric, new(0, 1.35f, -1.0f), new(0.03f, 1.2f, 1.7f), rotation: new(0, 0, 4), tint: Furniture.Linen);
         line.Shape("SheetB", Mat.Fabric, new(0, 1.5f, 1.2f), new(0.03f, 0.9f, 1.1f), rotation: new(0, 0, -3), tint: Rgb(0.75f, 0.7f, 0.65f));
         // The latrine at the bottom of the garden, door towards the house.
-        Latrine(new Vector3(-27f, G, -20f), 90);
+        back.Add(Breakables.Latrine("letrina", new Vector3(-27f, G, -20f), 90).Node);
         b.Add(F.DeadTree("DeadTreeC", new(-18f, G, -19f), 7.5f, 11).Node);
         foreach (var (x, z, h, seed) in new[] { (-12f, 24f, 8f, 12), (-30f, -10f, 8.5f, 13), (-24f, -26f, 7f, 14), (-8f, 22f, 6.5f, 15), (-31f, 4f, 9f, 16) })
             b.Add(F.Pine("Pine", new(x, G, z), h, seed).Node);
-    }
-
-    private static void Latrine(Vector3 at, float yaw)
-    {
-        var l = new Group("letrina", at, yaw);
-        back.Add(l.Node);
-        var wood = Rgb(0.7f, 0.62f, 0.5f);
-        l.Node.Add(Floor("Floor", Mat.WoodRough, new Rect(-0.65f, 0.65f, -0.65f, 0.65f), 0.12f, 0.14f, layer: null, tint: wood));
-        l.Block("Back", Mat.WoodRough, 0, 0, -0.62f, new(1.3f, 2.1f, 0.06f), tint: wood);
-        l.Block("SideA", Mat.WoodRough, -0.62f, 0, 0, new(0.06f, 2.2f, 1.3f), tint: wood);
-        l.Block("SideB", Mat.WoodRough, 0.62f, 0, 0, new(0.06f, 2.2f, 1.3f), tint: wood);
-        l.Block("FrontA", Mat.WoodRough, -0.47f, 0, 0.62f, new(0.36f, 2.3f, 0.06f), tint: wood);
-        l.Block("FrontB", Mat.WoodRough, 0.47f, 0, 0.62f, new(0.36f, 2.3f, 0.06f), tint: wood);
-        l.Block("FrontTop", Mat.WoodRough, 0, 2.05f, 0.62f, new(0.6f, 0.25f, 0.06f), tint: wood);
-        l.Shape("Moon", Mat.Void, new(0, 2.17f, 0.655f), new(0.1f, 0.1f, 0.01f), Prim.Cylinder, new(90, 0, 0));
-        l.Shape("Roof", Mat.WoodRough, new(0, 2.3f, 0.05f), new(1.5f, 0.06f, 1.6f), rotation: new(-8, 0, 0), tint: Rgb(0.5f, 0.45f, 0.4f));
-        l.Block("Seat", Mat.WoodRough, 0, 0.12f, -0.35f, new(1.18f, 0.42f, 0.5f), tint: wood);
-        l.Shape("Hole", Mat.Void, new(0, 0.545f, -0.35f), new(0.25f, 0.01f, 0.22f), Prim.Cylinder);
     }
 
     private static void Lake()

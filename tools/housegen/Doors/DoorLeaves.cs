@@ -45,6 +45,7 @@ public static class DoorLeaves
 
     public static void AddTo(IEnumerable<Area> areas)
     {
+        var outdoors = OutdoorCasings(areas);
         var hung = new HashSet<string>();
         foreach (var area in areas)
             foreach (var node in area.Node.SelfAndDescendants().ToList())
@@ -53,10 +54,27 @@ public static class DoorLeaves
                     var door = Leaves.FirstOrDefault(l => hinge.Name == l.name + "Hinge");
                     if (door.name is null) continue;
                     if (!hung.Add(door.name)) throw new InvalidOperationException($"two hinges for {door.name}");
-                    node.Add(Build(door.name, door.kind, hinge));
+                    // A door out of the house is lit by the lamps outside it, where it is seen from
+                    // on the way in, so it belongs to the grounds' room (every area stands at the origin).
+                    var into = outdoors.GetValueOrDefault(door.name + "Casing", node);
+                    into.Add(Build(door.name, door.kind, hinge));
                 }
         var missing = Leaves.Select(l => l.name).Except(hung).ToList();
         if (missing.Count > 0) throw new InvalidOperationException("no hinge for " + string.Join(", ", missing));
+    }
+
+    /// <summary>The areas under the sky that hold a door's outer casing, by casing name.</summary>
+    private static Dictionary<string, Node> OutdoorCasings(IEnumerable<Area> areas)
+    {
+        var found = new Dictionary<string, Node>();
+        foreach (var area in areas)
+        {
+            var room = area.Node.Components.FirstOrDefault(c => c.Type == "RenderRoom");
+            if (room is null || room.Fields.Any(f => f.name == "indoors")) continue;
+            foreach (var child in area.Node.Children.Where(c => c.Name.EndsWith("Casing", StringComparison.Ordinal)))
+                found[child.Name] = area.Node;
+        }
+        return found;
     }
 
     private static Node Build(string name, Kind kind, Node hinge)
@@ -107,22 +125,35 @@ public static class DoorLeaves
         leaf.Rotation = Vector3.Zero;
         leaf.Components.Single(c => c.Type == "AbreDoor").Set("mBreak", "../.");
         n.Add(leaf);
+        // Six planks in two rows, short of the head of the frame, so the blast's lift has room to throw them.
         var pieces = new List<string>();
-        const int Across = 3, Up = 3;
-        var (pw, ph) = (width / Across, height / Up);
+        const int Across = 3, Up = 2;
+        var (pw, ph) = (width / Across, (height - 0.3f) / Up);
         for (var i = 0; i < Across; i++)
             for (var j = 0; j < Up; j++)
             {
-                var piece = Shape($"Plank{i}{j}", Mat.WoodPainted, new Vector3(-width / 2 + pw * (i + 0.5f), Gap + ph * (j + 0.5f), 0),
-                    new Vector3(pw - 0.01f, ph - 0.01f, Thickness), tint: LeafTint, isStatic: false);
+                var piece = Shape($"Plank{i}{j}", Mat.WoodPainted, new Vector3(-width / 2 + pw * (i + 0.5f), Gap + ph * (j + 0.5f), (i + j) % 2 == 0 ? 0.01f : -0.01f),
+                    new Vector3(pw - 0.02f, ph - 0.02f, Thickness), tint: LeafTint, isStatic: false);
                 piece.Active = false;
-                piece.Add(BoxCollider(new Vector3(pw - 0.01f, ph - 0.01f, Thickness)));
+                piece.Add(BoxCollider(new Vector3(pw - 0.02f, ph - 0.02f, Thickness)));
                 piece.Add(new Component("Rigidbody").Set("mass", 0.5f).Set("isKinematic", true));
                 n.Add(piece);
                 pieces.Add("./" + piece.Name);
             }
+        // Splinters left on the floor either side, shown by the burst.
+        var splinters = new List<string>();
+        foreach (var (x, z, yawOnFloor) in new[] { (-0.3f, 0.35f, 30f), (0.2f, -0.4f, -50f), (0.45f, 0.5f, 80f) })
+        {
+            var splinter = Shape($"Splinter{splinters.Count}", Mat.WoodPainted, new Vector3(x, 0.012f, z), new Vector3(0.3f, 0.02f, 0.05f),
+                rotation: new Vector3(0, yawOnFloor, 0), tint: Shade(LeafTint, 0.8f), isStatic: false);
+            splinter.Active = false;
+            n.Add(splinter);
+            splinters.Add("./" + splinter.Name);
+        }
         n.Add(new Component("BreakDoor")
             .Set("m_Rigidbody", new Paths(pieces))
+            .Set("trozosFalsos", new Paths(splinters))
+            .Set("power", BlastForce)
             .Set("haveWall", false)
             .Set("haveDoor", true).Set("normalDoor", "./" + leaf.Name));
         return n;
@@ -143,6 +174,9 @@ public static class DoorLeaves
             .Set("ActivationEvent", new Events(new Call(".", "Puerta.Interact"))));
         return n;
     }
+
+    /// <summary>Newtons for one physics step on half-kilo planks: enough to throw them off the frame.</summary>
+    private const float BlastForce = 250f;
 
     private static readonly Vector4 LeafTint = Rgb(0.78f, 0.74f, 0.66f);
 

@@ -18,6 +18,8 @@ public static class HidingPlaces
     private const float CrouchedCentre = 0.45f;
     /// <summary>Degrees the wardrobe door opens, about its hinge (negative: outwards).</summary>
     private const float DoorOpens = -100f;
+    /// <summary>Metres: just over a made bed's blanket (see Furniture.Bed).</summary>
+    private const float BedTop = 0.95f;
 
     public static void AddTo(IEnumerable<Area> areas)
     {
@@ -60,8 +62,8 @@ public static class HidingPlaces
         var width = (Vector3)frame.Components.Single(c => c.Type == "ShapeRenderer").Fields.Single(f => f.name == "size").value;
         var dock = bed.Child("Hide", Vector3.Zero);
         dock.Layer = DoorLeaves.MechanismLayer;
-        // The dark under the bed, reached from its open +x side.
-        dock.Add(BoxCollider(new Vector3(width.X - 0.1f, 0.4f, width.Z - 0.2f), new Vector3(0, 0.22f, 0), trigger: true));
+        // Round the whole bed, a little proud of the blanket, so aiming anywhere at the bed offers the dark under it.
+        dock.Add(BoxCollider(new Vector3(width.X + 0.12f, BedTop, width.Z + 0.1f), new Vector3(0, BedTop / 2, 0), trigger: true));
         var hide = Dock("Hide/underBed", "../HidePoint", "../HideFocus");
         hide.Set("dockedViewLimits", new Vector2(40f, 40f)).Set("DockedViewVertical", new Vector2(-5f, 10f));
         dock.Add(hide);

@@ -84,6 +84,9 @@ public static class SoundCatalog
         One("defaultMenuSelect", Flat(0.4, 0.02), UiSounds.HoverTick),
         One("defaultMenuClick", Flat(0.6), UiSounds.Click),
         One("lightSwitch", World(0.6, 0.04, 1, 8), UiSounds.LightSwitch),
+
+        // The grounds.
+        One("moscas", World(0.5, 0, 1, 9), GardenSounds.Flies),
     ];
 
     public static IReadOnlyList<MusicEntry> Music { get; } =

@@ -52,7 +52,11 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     public bool abierto { get; set; }
     /// <summary>A swing, or an open-and-close cycle, is in progress.</summary>
     public bool ocupado;
+    /// <summary>Sealed by a mission: it stays shut for everyone, and she plans her way round it.</summary>
+    public bool sellada { get; private set; }
     private bool setUp;
+    /// <summary>The leaf is turning: it carves only at rest, as a carving box that moves re-marks her floor every frame.</summary>
+    private bool swinging;
 
     /// <summary>Bursts instead of opening while its breakable version is still whole.</summary>
     public IBreakableDoor? BreakablePart => mBreak is { IsAlive: true, destrozada: false } ? mBreak : null;
@@ -75,7 +79,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (isCabinet) angles.Z += rotaY;
         else angles.Y += rotaY;
         Gotoposition = MathUtil.FromEuler(angles);
-        if (canCarve && obs is not null) obs.carving = abierto;
+        if (canCarve) Carve(abierto);
     }
 
     /// <summary>Opens a closed door and closes an open one; <paramref name="autoClose"/> makes an opening close again.</summary>
@@ -90,6 +94,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
             if (!autoClose) GameGestor.Instance?.SacaTexto("Misions/misionFuture");
             return;
         }
+        if (sellada) return;
         closeAgain = autoClose;
         if (ocupado) return;
         if (gameObject.activeInHierarchy)
@@ -107,10 +112,34 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         StopAllRoutines();
         abierto = false;
         ocupado = false;
+        swinging = false;
         transform.localRotation = backPosition;
         if (miBox is not null) miBox.enabled = true;
         SetLabel(abrir);
         if (canCarve) Carve(false);
+    }
+
+    /// <summary>Opens the door if it is shut and free; a mission's or a film's opening, which stays open.</summary>
+    public void Abre()
+    {
+        if (!abierto && !ocupado) OpenDoor(false);
+    }
+
+    /// <summary>Swings an open door shut once it is free.</summary>
+    public void Cierra()
+    {
+        if (abierto && !ocupado) OpenDoor(false);
+    }
+
+    /// <summary>
+    /// Seals or unseals the door. Sealing shuts it at once; while sealed the closed leaf carves, so
+    /// her paths go round instead of through it.
+    /// </summary>
+    public void Sella(bool sealedShut)
+    {
+        if (sealedShut) SoloCierra();
+        sellada = sealedShut;
+        if (canCarve) Carve(abierto);
     }
 
     /// <summary>Whether <paramref name="subject"/> stands on the back side of the door.</summary>
@@ -132,7 +161,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         PlaySound(abrePuerta);
         abierto = true;
         ocupado = true;
-        yield return Swing(target);
+        yield return Swing(target, carveAtRest: true);
         yield return null;
         yield return Wait.Seconds(OpenPauseSeconds);
         if (closeAgain && abierto)
@@ -150,7 +179,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
     {
         PlaySound(cierraDoor);
         ocupado = true;
-        yield return Swing(target);
+        yield return Swing(target, carveAtRest: false);
         yield return null;
         if (miBox is not null) miBox.enabled = true;
         ocupado = false;
@@ -159,11 +188,16 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (canCarve) Carve(false);
     }
 
-    /// <summary>Turns the leaf to <paramref name="target"/> over the swing time, not solid meanwhile.</summary>
-    private IEnumerator Swing(Quaternion target)
+    /// <summary>
+    /// Turns the leaf to <paramref name="target"/> over the swing time, not solid meanwhile; an
+    /// opening leaf starts carving once it is at rest, a closing one stops when it starts to turn.
+    /// </summary>
+    private IEnumerator Swing(Quaternion target, bool carveAtRest)
     {
         var from = transform.localRotation;
         var elapsed = 0f;
+        swinging = true;
+        if (canCarve) Carve(abierto);
         while (elapsed < SwingSeconds)
         {
             if (miBox is not null) miBox.enabled = false;
@@ -172,11 +206,13 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
             elapsed += Time.deltaTime;
         }
         transform.localRotation = target;
+        swinging = false;
+        if (canCarve && carveAtRest) Carve(abierto);
     }
 
-    private void Carve(bool on)
+    private void Carve(bool open)
     {
-        if (obs is not null) obs.carving = on;
+        if (obs is not null) obs.carving = (open && !swinging) || sellada;
     }
 
     private void SetLabel(string term)

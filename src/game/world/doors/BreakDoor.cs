@@ -73,9 +73,10 @@ public sealed class BreakDoor : Behaviour, IBreakableDoor
 
     private void Throw(GameObject piece, Vector3 centre)
     {
-        // A piece waits hidden until the burst; it must be seen to fly.
-        piece.SetActive(true);
+        // A piece waits hidden until the burst. It leaves the door first, so its body starts
+        // where it is shown and is not moved again before the push.
         piece.transform.SetParent(null);
+        piece.SetActive(true);
         if (piece.GetComponent<Rigidbody>() is not { } body) return;
         body.isKinematic = false;
         body.useGravity = true;

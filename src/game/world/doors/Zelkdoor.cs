@@ -28,6 +28,11 @@ public sealed class Zelkdoor : ZelkInteraccionActivar
 
     public override void activate()
     {
+        if (mDoor is { sellada: true })
+        {
+            failToActivate();
+            return;
+        }
         switch (myEventType)
         {
             case GenericEvent.eEventFireType.TOGGLE:

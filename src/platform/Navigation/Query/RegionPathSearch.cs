@@ -217,7 +217,9 @@ internal sealed class RegionPathSearch
             return;
         }
 
-        int size = Math.Max(capacity, _cost.Length * 2);
+        // Headroom: carving a door or the player's obstacle splits regions, and a single extra one
+        // must not cost a fresh set of arrays in the middle of play.
+        int size = Math.Max(capacity * 2, _cost.Length * 2);
         _cost = new float[size];
         _parent = new int[size];
         _seen = new int[size];

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Scene;
+using zelk;
+
+namespace Game.Tests.Window;
+
+/// <summary>
+/// The house's doors and hiding places in a real window: the front door closed and open, a
+/// wardrobe closed, open and hidden in, under a bed, and the kitchen door burst. Pictures go to
+/// VH_SHOTS when it is set.
+/// </summary>
+public class DoorWindowTests
+{
+    [SkippableWindowFact]
+    public void Doors_open_wardrobes_and_beds_hide_the_player_and_the_kitchen_door_bursts()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("vh-door-window-").FullName;
+        var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
+        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
+        var log = new Logger();
+        using var audio = new RaylibAudioBackend(log);
+        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        GameBoot.Start(engine, options);
+        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 6000 });
+        var tour = new Tour(engine, host, shots);
+        engine.FrameStarted += tour.OnFrame;
+        try { host.Run(); }
+        finally { engine.World.DestroyAll(); }
+
+        Assert.True(tour.Stage == "done", $"the tour stopped at: {tour.Stage}");
+        Assert.Equal(engine.Localization.Get("Door/open"), tour.Labels["door"]);
+        Assert.Equal(engine.Localization.Get("Hide/wardrobeOpen"), tour.Labels["wardrobe"]);
+        Assert.Equal(engine.Localization.Get("Hide/inWardrobe"), tour.Labels["inside"]);
+        Assert.Equal([ZelkPlayer.HiddenLayer, ZelkPlayer.VisibleLayer, ZelkPlayer.HiddenLayer], tour.Layers);
+        foreach (var name in new[] { "door-closed", "door-open", "wardrobe-closed", "wardrobe-open", "hidden", "under-bed", "burst" })
+            Assert.True(File.Exists(Path.Combine(shots, name + ".png")), name);
+        Assert.Empty(log.UnexpectedErrors());
+    }
+
+    private sealed class Tour(Engine engine, WindowedHost host, string shots)
+    {
+        public string Stage { get; private set; } = "loading";
+        public Dictionary<string, string> Labels { get; } = new();
+        public List<int> Layers { get; } = new();
+        private float since;
+
+        private float Elapsed => engine.Clock.time - since;
+        private static InteractionManagerScript Hands => InteractionManagerScript.Instance!;
+        private Transform Wardrobe => engine.World.Find("Wardrobe1")!.transform;
+        private Transform WardrobeDoor => Wardrobe.Find("DoorAxis/WardrobeDoor")!;
+        private Transform Bed => engine.World.Find("Bed1")!.transform;
+
+        public void OnFrame()
+        {
+            switch (Stage)
+            {
+                case "loading" when ZelkPlayer.Instance is not null && GameGestor.Instance is { partida: > 0, enCinematica: false } && Elapsed > 2f:
+                    // She stands still for the tour: it is about the furniture.
+                    GestorIA.Instance!.ControllerCine(true);
+                    Place(new Vector3(9.5f, 1.0f, 0.4f), new Vector3(8f, 1.0f, 0f));
+                    Next("door");
+                    break;
+                case "door" when Elapsed > 1f:
+                    Aim(Find("DOORENTRADA") + new Vector3(0, 1.1f, 0.5f));
+                    Shot("door-closed");
+                    Next("door-read");
+                    break;
+                case "door-read":
+                    Labels["door"] = Label();
+                    Hands.DoInteractAction();
+                    Next("door-opening");
+                    break;
+                case "door-opening" when Elapsed > 1f:
+                    Shot("door-open");
+                    Next("wardrobe");
+                    break;
+                case "wardrobe":
+                    // The bedroom's lamp is off at this hour: the tour carries its own.
+                    Lamp(Wardrobe, Wardrobe.position + Wardrobe.forward * 1.2f + new Vector3(0, 2.2f, 0));
+                    Lamp(Bed, Bed.position + Bed.right * 1.0f + new Vector3(0, 0.6f, 0));
+                    Place(Wardrobe.position + Wardrobe.forward * 1.7f + new Vector3(0, 1.0f, 0), Wardrobe.position);
+                    Next("wardrobe-aim");
+                    break;
+                case "wardrobe-aim" when Elapsed > 1f:
+                    Aim(WardrobeDoor.position + Wardrobe.right * 0.45f + new Vector3(0, 1.1f, 0));
+                    Shot("wardrobe-closed");
+                    Next("wardrobe-read");
+                    break;
+                case "wardrobe-read":
+                    Labels["wardrobe"] = Label();
+                    Hands.DoInteractAction();
+                    Next("wardrobe-opening");
+                    break;
+                case "wardrobe-opening" when Elapsed > 1.3f:
+                    Aim(Wardrobe.position + new Vector3(0, 1.2f, 0));
+                    Shot("wardrobe-open");
+                    Next("wardrobe-inside");
+                    break;
+                case "wardrobe-inside":
+                    Labels["inside"] = Label();
+                    Hands.DoInteractAction();
+                    Next("hiding");
+                    break;
+                case "hiding" when Elapsed > 1.5f:
+                    Shot("hidden");
+                    Layers.Add(ZelkPlayer.Instance!.gameObject.layer);
+                    Hands.UnDockPlayer(true);
+                    Next("out");
+                    break;
+                case "out" when Elapsed > 0.3f:
+                    Layers.Add(ZelkPlayer.Instance!.gameObject.layer);
+                    Place(Bed.position + Bed.right * 1.4f + new Vector3(0, 1.0f, 0), Bed.position);
+                    Next("bed-aim");
+                    break;
+                case "bed-aim" when Elapsed > 1f:
+                    Aim(Bed.position + new Vector3(0, 0.5f, 0));
+                    Next("bed-use");
+                    break;
+                case "bed-use":
+                    Hands.DoInteractAction();
+                    Next("under-bed");
+                    break;
+                case "under-bed" when Elapsed > 1.5f:
+                    Shot("under-bed");
+                    Layers.Add(ZelkPlayer.Instance!.gameObject.layer);
+                    Hands.UnDockPlayer(true);
+                    Next("kitchen");
+                    break;
+                case "kitchen" when Elapsed > 0.3f:
+                    Place(new Vector3(-5.7f, 1.0f, 0.6f), Find("dorcocina"));
+                    engine.World.Find("dorcocina")!.GetComponent<BreakDoor>()!.Destrozando();
+                    Next("burst");
+                    break;
+                case "burst" when Elapsed > 0.6f:
+                    Aim(Find("dorcocina") + new Vector3(0, 0.8f, 0));
+                    Shot("burst");
+                    Next("after");
+                    break;
+                case "after" when Elapsed > 0.2f:
+                    Stage = "done";
+                    engine.Quit();
+                    break;
+            }
+        }
+
+        private void Lamp(Transform inRoomOf, Vector3 at)
+        {
+            var room = inRoomOf.gameObject.GetComponentInParent<Platform.Rendering.RenderRoom>()!;
+            var lamp = engine.World.CreateObject("TourLamp", room.transform);
+            lamp.transform.position = at;
+            var light = lamp.AddComponent<Platform.Rendering.Light>();
+            light.intensity = 1.5f;
+            light.range = 5f;
+        }
+
+        private Vector3 Find(string name) => engine.World.Find(name)!.transform.position;
+
+        /// <summary>Moves the start marker and puts the player there, as a new party would.</summary>
+        private void Place(Vector3 at, Vector3 lookAt)
+        {
+            var start = engine.World.Find("PlayerStart")!.transform;
+            var flat = lookAt - at;
+            flat.Y = 0;
+            start.SetPositionAndRotation(at, MathUtil.LookRotation(flat, Vector3.UnitY));
+            ZelkCore.Instance!.Reload();
+        }
+
+        private static void Aim(Vector3 target)
+        {
+            var cam = CamController.instance!;
+            cam.transform.rotation = MathUtil.LookRotation(target - cam.transform.position, Vector3.UnitY);
+            cam.UpdateCameraToCurrentRotation();
+        }
+
+        private static string Label() => ((DefaultHUD)ZelkHud.Instance!).InteractionLabel!.text;
+
+        private void Shot(string name) => host.CaptureFrame(Path.Combine(shots, name + ".png"));
+
+        private void Next(string stage)
+        {
+            Stage = stage;
+            since = engine.Clock.time;
+        }
+    }
+}
