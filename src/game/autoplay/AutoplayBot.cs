@@ -37,7 +37,6 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
     public string Failure { get; private set; } = "";
-    public int StepIndex => index;
 
     /// <summary>Called when a step that asks for a picture begins.</summary>
     public Action<string>? TakePicture { get; set; }
@@ -46,7 +45,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private float Now => engine.Clock.time;
     private AutoplayStep Current => route.steps[index];
 
-    /// <summary>One frame of play; call before the frame's tick.</summary>
+    /// <summary>One frame of play, hooked to the frame's start: what it presses the next frame's input poll reads.</summary>
     public void Step()
     {
         if (Finished || Stuck) return;
@@ -187,6 +186,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         {
             sidestepFrames--;
             stillFrames = 0;
+            // Alternate sides from step to step, so a corner that held one side is tried from the other.
             input.Press((index & 1) == 0 ? KeyboardKey.A : KeyboardKey.D);
             input.Press(KeyboardKey.S);
             return false;

@@ -9,8 +9,6 @@ public class InputAndSoundTests
     private static (GameHarness g, InputManager im) InGame(Action<Platform.Prefs.PreferenceStore>? prefs = null)
     {
         var g = new GameHarness(prefs);
-        // The game scene opens mission 0, whose films may not all be made yet; these tests are about input and sound.
-        g.Engine.Log.ExpectError("cannot be played");
         g.Boot("game");
         g.RunUntilLoaded();
         g.StepSeconds(0.1f);
