@@ -39,6 +39,26 @@ public class MissionZeroTests
         Assert.Equal(w.Text("Misions/m01st01"), w.Script.tip1!.text);
     }
 
+    [Fact]
+    public void Without_its_films_the_mission_goes_on_and_the_door_scene_speaks_for_itself()
+    {
+        using var w = new MissionWorld();
+        w.G.Engine.Log.ExpectError("cannot be played");
+        w.Director.cutsceneFolder = "no-such-films";
+        w.G.RunUntil(() => w.Game.partida > 0, "the party, the openings ending at once", 120);
+        w.G.StepSeconds(1.5f);
+
+        w.Script.ZelkActvTimbre();
+        w.G.StepSeconds(1.6f);
+        Assert.Equal(w.Text("Misions/m01stNo"), w.Hint);
+        Assert.False(CamController.instance!.canLook);
+        // The forced look at the door gives the controls back, then the flowers open.
+        w.G.RunUntil(() => w.Script.flowerSpawn, "the flowers after the refusal", 60 * 15);
+        Assert.True(CamController.instance.canLook);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, w.Hands.currentInteractionState);
+        Assert.Contains(w.G.Engine.Log.Entries, e => e.Message.Contains("cutscene 'cineTvShow' cannot be played", StringComparison.Ordinal));
+    }
+
     /// <summary>Ringing again after the refusal: only the bouquet in the hand after the seventh flower opens the door.</summary>
     [Theory]
     [InlineData(3, false, false)]
@@ -59,6 +79,23 @@ public class MissionZeroTests
         Assert.Equal(welcomed ? "cineDoorYes" : "cineDoorNo", w.Ring());
         Assert.Equal(welcomed ? 1 : 0, w.Script.faseTe);
         Assert.Equal(welcomed, w.Prop("Kitchen/taza").activeSelf);
+    }
+
+    [Fact]
+    public void A_death_restarts_the_party_but_keeps_the_mission_where_it_was()
+    {
+        using var w = new MissionWorld();
+        w.SkipToPlay();
+        w.Ring();
+        for (var i = 1; i <= 3; i++) w.Take(w.Prop("Garden/Flowers/Flower" + i));
+        var line = w.Script.tip2!.text;
+        w.Game.MuertoQuitaControl();
+        w.Game.Muerto();
+        w.G.StepSeconds(1.5f);
+
+        Assert.Equal(2, w.Game.partida);
+        Assert.Equal((3, true, line), (w.Script.florPick, w.Script.flowerSpawn, w.Script.tip2.text));
+        Assert.Same(w.Script, w.Director.Script);
     }
 
     [Fact]
