@@ -62,6 +62,8 @@ public sealed class Rigidbody : Behaviour
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
+            // A body let go may have been put to sleep while it was held; it falls from now on.
+            else body?.SetActivationState(true);
         }
     }
 
