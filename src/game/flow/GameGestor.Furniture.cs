@@ -4,6 +4,10 @@ public sealed partial class GameGestor
     public RompeBase? letrina;
     public RompeBase? motor;
     public RompeBase? DoorTractor;
+    /// <summary>The kitchen door, handed over by the film that breaks it.</summary>
+    public BreakDoor? mdCocina;
+
+    public void DoorCocina(BreakDoor door) => mdCocina = door;
 
     /// <summary>Shows the latrine and breaks it.</summary>
     public void Letrina()

@@ -73,7 +73,8 @@ public sealed class BandasCine : Behaviour, ILetterboxFlow
 
     public void moveOutLetterBox()
     {
-        if (!Ready()) return;
+        // Every forced look ends by sending the bars out, with or without bars in: none must flash up.
+        if (!Ready() || currentLetterBoxState == eLetterBoxState.OUT) return;
         Show(true);
         Place(viewedPositionTop, viewedPositionBottom);
         currentLetterBoxState = eLetterBoxState.MOVING_OUT;

@@ -13,8 +13,8 @@ public sealed class GestorFrases : Behaviour
     public string fraseSumada = "";
     /// <summary>Localisation category of the phrases.</summary>
     public string category = "Cutscene/";
-    /// <summary>The kitchen door handed to the game manager (its breakable door component).</summary>
-    public Behaviour? dorcocina;
+    /// <summary>The kitchen door handed to the game manager.</summary>
+    public BreakDoor? dorcocina;
 
     private static GameGestor? Game => GameGestor.Instance;
 
@@ -44,14 +44,14 @@ public sealed class GestorFrases : Behaviour
 
     public void SetDoorBreak()
     {
-        if (dorcocina is not null) Breakables?.SetKitchenDoor(dorcocina);
+        if (Game is { } game) game.mdCocina = dorcocina;
     }
 
-    public void RompeLetrina() => Breakables?.Letrina();
+    public void RompeLetrina() => Game?.Letrina();
 
-    public void ActivaMotor() => Breakables?.Motor();
+    public void ActivaMotor() => Game?.Motor();
 
-    public void ActivaGarage() => Breakables?.ActivaTractor();
+    public void ActivaGarage() => Game?.ActivaTractor();
 
     public void PonFade() => MenuHUD.Instance?.FadeBackBlack?.DoFadeIn();
 
@@ -60,6 +60,4 @@ public sealed class GestorFrases : Behaviour
 
     /// <summary>Sent by some films; nothing to do.</summary>
     public void CambiaCubo() { }
-
-    private IFilmBreakablesFlow? Breakables => Flow.Find<IFilmBreakablesFlow>(World);
 }

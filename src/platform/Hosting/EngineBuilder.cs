@@ -48,6 +48,9 @@ public static class EngineBuilder
         if (File.Exists(manifest)) audioService.Load(SoundBank.Load(manifest, "sounds/sounds.json"));
         engine.AddService(audioService);
 
+        // Before any animator registers, so a film's triggers and plays are posed in the same frame.
+        engine.AddSystem(new Platform.Timeline.TimelineSystem());
+
         var ui = new UISystem();
         engine.AddSystem(ui);
         engine.AddService(ui);

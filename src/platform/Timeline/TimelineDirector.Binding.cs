@@ -14,10 +14,12 @@ public sealed partial class TimelineDirector : IBindAfterFields
     private SceneCall?[] signalCalls = [];
     private bool signalsBound;
     private int nextSignal;
+    private TimelineAsset? boundTo;
 
     void IBindAfterFields.BindAfterFields(ValueReader reader, ISceneScope scope)
     {
         if (timeline is null) return;
+        boundTo = timeline;
         signalCalls = BindSignals(reader, new BuildThenWorld(scope, new TimelineScope(World, gameObject)), report: null);
         signalsBound = true;
         BindTracks(scope, onlyOwnObjects: true, report: null);
@@ -27,6 +29,13 @@ public sealed partial class TimelineDirector : IBindAfterFields
 
     private void EnsureBound()
     {
+        if (boundTo != timeline)
+        {
+            // Code gave it another timeline since it was bound.
+            boundTo = timeline;
+            signalsBound = false;
+            tracks = null;
+        }
         var scope = new TimelineScope(World, gameObject);
         if (!signalsBound)
         {

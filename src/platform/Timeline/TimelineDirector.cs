@@ -33,7 +33,7 @@ public sealed partial class TimelineDirector : Behaviour
         {
             time_ = Math.Clamp(value, 0, duration);
             seeks++;
-            if (tracks is not null) SeekAll(time_);
+            if (tracks is not null && boundTo == timeline) SeekAll(time_);
         }
     }
 

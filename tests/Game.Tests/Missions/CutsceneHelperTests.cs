@@ -57,6 +57,11 @@ public class CutsceneHelperTests
         Assert.Equal(BandasCine.eLetterBoxState.OUT, bars.currentLetterBoxState);
         var home = (top.anchoredPosition, bottom.anchoredPosition);
 
+        // Sent out when they are not in, as the end of a forced look does: nothing shows.
+        bars.moveOutLetterBox();
+        Assert.Equal(BandasCine.eLetterBoxState.OUT, bars.currentLetterBoxState);
+        Assert.False(bars.myCanvas!.activeSelf);
+
         GameGestor.Instance!.IniciCutScn();
         Assert.Equal(BandasCine.eLetterBoxState.MOVING_IN, bars.currentLetterBoxState);
         Assert.True(bars.myCanvas!.activeInHierarchy);

@@ -22,6 +22,17 @@ public sealed class CueLog : Behaviour
     }
 }
 
+/// <summary>Notes where the film's camera is when Update and LateUpdate run.</summary>
+public sealed class FrameWatch : Behaviour
+{
+    public Transform? watched;
+    public float inUpdate, inLateUpdate;
+
+    protected override void Update() => inUpdate = watched?.position.X ?? 0;
+
+    protected override void LateUpdate() => inLateUpdate = watched?.position.X ?? 0;
+}
+
 /// <summary>
 /// A headless engine with a cutscene template: a director, its own disabled camera, a cue
 /// receiver and a doll with the animation tests' state machine, over a timeline the test writes.

@@ -8,6 +8,12 @@ namespace Platform.Tests.Timeline;
 
 public class TimelineTests
 {
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+        public int GetHashCode((float, float) v) => 0;
+    }
+
     private const string Dolly = """
     {
       "cameras": [ { "name": "Dolly", "target": "./Cam", "keys": [
@@ -38,8 +44,12 @@ public class TimelineTests
         Assert.True(rig.Cam.enabled);
         Assert.Equal(new Vector3(0, 1, 0), rig.Cam.transform.position);
 
+        var watch = rig.Test.Engine.World.CreateObject("Watch").AddComponent<FrameWatch>();
+        watch.watched = rig.Cam.transform;
         rig.Step(); // 0.5 s of 2: a quarter of the way, eased in and out
         Assert.Equal(0.5, rig.Director.time, 6);
+        // Evaluated in the animation and timeline step: after Update, before LateUpdate.
+        Assert.Equal((0f, 1.5625f), (watch.inUpdate, watch.inLateUpdate), new ToleranceComparer());
         Assert.Equal(1.5625f, rig.Cam.transform.position.X, 4);
         Assert.Equal(40f + (20f * 0.15625f), rig.Cam.fieldOfView, 3);
 
@@ -147,6 +157,7 @@ public class TimelineTests
             { "time": 0, "position": [0, 1, 0], "rotation": [0, 0, 0] },
             { "time": 1, "position": [0, 1, 2], "rotation": [0, 90, 0] } ] } ],
           "animations": [ { "target": "./Doll", "keys": [
+            { "time": 0.1, "trigger": "go" },
             { "time": 0.2, "bool": "low", "value": true },
             { "time": 0.4, "play": "Moody" } ] } ],
           "activations": [ { "target": "./Prop", "keys": [ { "time": 0.6, "active": false }, { "time": 0.8, "active": true } ] } ],
@@ -162,8 +173,11 @@ public class TimelineTests
         var doll = rig.Cine.transform.Find("Doll")!.gameObject.GetComponent<Animator>()!;
 
         rig.Director.Play();
-        rig.Step(3);
+        rig.Step();
+        Assert.True(doll.IsInState("Walk"), "a trigger takes in the frame the timeline sets it");
+        rig.Step(2);
         Assert.True(doll.GetBool("low"));
+        Assert.True(doll.IsInState("Crouch"));
         rig.Step(3);
         Assert.True(doll.IsInState("Moody"));
         Assert.False(prop.gameObject.activeSelf);
@@ -175,6 +189,27 @@ public class TimelineTests
         rig.Step(3);
         Assert.True(Vector3.Distance(new Vector3(8, 1, 0), prop.position) < 1e-3f, prop.position.ToString());
         Assert.True(Vector3.Distance(new Vector3(0, 0, -1), prop.forward) < 1e-3f, prop.forward.ToString());
+    }
+
+    [Fact]
+    public void A_playing_timeline_allocates_nothing_per_frame()
+    {
+        const string timeline = """
+        {
+          "cameras": [ { "target": "./Cam", "keys": [ { "time": 0, "position": [0, 1, 0], "fov": 40, "ease": "InOut" }, { "time": 100, "position": [10, 1, 0], "lookAt": [0, 0, 0], "fov": 60 } ] } ],
+          "moves": [ { "target": "./Prop", "follow": "#Cart", "keys": [ { "time": 0, "position": [0, 1, 0] }, { "time": 100, "position": [0, 1, 2], "rotation": [0, 90, 0] } ] } ],
+          "activations": [ { "target": "./Prop", "keys": [ { "time": 0, "active": true } ] } ]
+        }
+        """;
+        using var rig = new TimelineRig(timeline, frameSeconds: 1f / 60f);
+        rig.Test.Engine.World.CreateObject("Cart");
+        rig.Build();
+        rig.Director.Play();
+        rig.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Director.IsPlaying);
     }
 
     [Theory]

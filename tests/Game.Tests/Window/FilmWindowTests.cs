@@ -1,0 +1,104 @@
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Timeline;
+using Game.Tests.Missions;
+using zelk;
+
+namespace Game.Tests.Window;
+
+/// <summary>
+/// Mission 0's films in a real window, one after another as a mission plays them: the game camera
+/// off, the copy's camera on, the bars in. Pictures at a few moments of each go to VH_SHOTS when set.
+/// </summary>
+public class FilmWindowTests
+{
+    private static readonly double[] Moments = [0.08, 0.3, 0.55, 0.8, 0.97];
+
+    [SkippableWindowFact]
+    public void Mission_zero_films_play_to_their_end_in_the_window()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("vh-film-window-").FullName;
+        var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
+        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
+        var log = new Logger();
+        using var audio = new RaylibAudioBackend(log);
+        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        GameBoot.Start(engine, options);
+        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 20000 });
+        var script = new FilmRun(engine, host, shots);
+        engine.FrameStarted += script.OnFrame;
+        try { host.Run(); }
+        finally { engine.World.DestroyAll(); }
+
+        Assert.True(script.Done, $"the run stopped at: {script.Stage}");
+        Assert.Equal(MissionZeroFilmTests.Films.Length, script.Ends);
+        foreach (var film in MissionZeroFilmTests.Films)
+            for (var i = 0; i < Moments.Length; i++)
+                Assert.True(File.Exists(Path.Combine(shots, $"{film}-{i}.png")), $"{film}-{i}");
+        Assert.Empty(log.UnexpectedErrors());
+    }
+
+    private sealed class FilmRun(Engine engine, WindowedHost host, string shots)
+    {
+        public string Stage { get; private set; } = "loading";
+        public bool Done { get; private set; }
+        public int Ends => ends?.ends ?? 0;
+        private FilmEnds? ends;
+        private int film = -1, moment;
+        private GameObject? copy;
+        private TimelineDirector? director;
+
+        public void OnFrame()
+        {
+            if (Done) return;
+            if (ends is null)
+            {
+                if (ZelkPlayer.Instance is null || GameGestor.Instance is not { partida: > 0, enCinematica: false }) return;
+                ends = engine.World.CreateObject("Missions").AddComponent<FilmEnds>();
+            }
+            if (director is null || (ends.ends > film && copy is not null))
+            {
+                if (copy is not null) EndFilm();
+                if (++film == MissionZeroFilmTests.Films.Length)
+                {
+                    Done = true;
+                    Stage = "done";
+                    engine.Quit();
+                    return;
+                }
+                StartFilm(MissionZeroFilmTests.Films[film]);
+                return;
+            }
+            if (moment < Moments.Length && director.time >= Moments[moment] * director.duration)
+                host.CaptureFrame(Path.Combine(shots, $"{MissionZeroFilmTests.Films[film]}-{moment++}.png"));
+        }
+
+        private void StartFilm(string name)
+        {
+            Stage = name;
+            GameGestor.Instance!.PrevioCutscene();
+            GameGestor.Instance.IniciCutScn();
+            GameCamera.enabled = false;
+            copy = engine.Instantiate(engine.Assets.LoadTemplate("cutscenes/" + name, new Platform.Data.DataContext("test"), null));
+            director = copy.GetComponent<TimelineDirector>()!;
+            moment = 0;
+            director.Play();
+        }
+
+        private void EndFilm()
+        {
+            director!.Stop();
+            engine.World.Destroy(copy);
+            copy = null;
+            GameCamera.enabled = true;
+            GameGestor.Instance!.FinCutScene();
+            GameGestor.Instance.myMenu?.FadeBackBlack?.DoFadeOut();
+        }
+
+        private static Camera GameCamera => CamController.instance!.GetComponent<Camera>()!;
+    }
+}
