@@ -34,7 +34,7 @@ public sealed partial class Mision0
         FirstTeleport(posCamTeaser);
         HoldHerAt(pos1DoorVarsa);
         yield return Wait.Seconds(1.4f);
-        DoorLink.Toggle(doorEntrada);
+        DoorLink.Open(doorEntrada);
         FaceDoorway();
         if (CamController.instance is { } cam) cam.canLook = false;
         if (!filmed)
@@ -45,10 +45,11 @@ public sealed partial class Mision0
             ForcedLookAtDoor();
         }
         yield return Wait.Seconds(4f);
-        DoorLink.Toggle(doorEntrada);
-        GestorIA.Instance?.FinStepPatrol();
+        // The film walks her back in through the open door; the door shuts behind her once it ends.
+        if (!filmed) ShutDoorOnVisitor();
         yield return Wait.Seconds(2f);
         yield return Wait.Until(() => sceneFilm is null);
+        if (filmed) ShutDoorOnVisitor();
         if (!flowerSpawn)
         {
             Step2();
@@ -56,6 +57,13 @@ public sealed partial class Mision0
         }
         if (mision1 is not null) Frase1Step2(tip2, mision1.steps[1]);
         TouchActions.Instance?.btnVideoPuzz?.SetActive(true);
+    }
+
+    /// <summary>The door closes and she goes back to her round.</summary>
+    private void ShutDoorOnVisitor()
+    {
+        DoorLink.Close(doorEntrada);
+        GestorIA.Instance?.FinStepPatrol();
     }
 
     /// <summary>The flowers become pickable.</summary>
@@ -113,7 +121,7 @@ public sealed partial class Mision0
         yield return Wait.Seconds(1.4f);
         LimpiaTips();
         if (titleMision is not null) titleMision.text = "";
-        DoorLink.Toggle(doorEntrada);
+        DoorLink.Open(doorEntrada);
         FaceDoorway();
         if (CamController.instance is { } cam) cam.canLook = false;
         if (!filmed)
