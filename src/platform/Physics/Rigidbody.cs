@@ -62,8 +62,6 @@ public sealed class Rigidbody : Behaviour
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-            // A body let go may have been put to sleep while it was held; it falls from now on.
-            else body?.SetActivationState(true);
         }
     }
 
