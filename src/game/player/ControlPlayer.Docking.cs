@@ -5,6 +5,13 @@ namespace zelk;
 // Docking: moving the body to a seat or hiding place and holding it there, and back.
 public sealed partial class ControlPlayer
 {
+    // Air kept between the eyes and what hangs over them: the camera's near plane reaches a few
+    // centimetres up at the top of the view and would cut into a bed frame closer than this.
+    private const float DockedEyeClearance = 0.12f;
+
+    /// <summary>Where the eyes sit while docked: crouched, or lying on the dock's level where a crouch does not fit.</summary>
+    private Vector3 dockedEyes = CrouchedEyes;
+
     /// <summary>
     /// Docks the body at <paramref name="dockTransform"/>, at once or gliding there. The body turns
     /// to face <paramref name="focalPoint"/>, as the camera follows the body while a dock settles.
@@ -15,6 +22,7 @@ public sealed partial class ControlPlayer
         previousFocalPoint = GetCurrentPlayerFocalPoint();
         previousWorldPosition = transform.position;
         FaceInYaw(focalPoint - dockTransform.position);
+        dockedEyes = EyesThatFitAt(dockTransform.position);
         if (!smoothDock)
         {
             transform.position = dockTransform.position;
@@ -38,6 +46,17 @@ public sealed partial class ControlPlayer
     }
 
     public bool dockInProgress() => currentDockingState != ePlayerDockingState.IDLE;
+
+    /// <summary>
+    /// Under a bed there is no room to crouch: the body lies, its eyes on the level of the dock
+    /// point (a lying body's middle), so the view looks out from under the frame, low to the floor.
+    /// </summary>
+    private Vector3 EyesThatFitAt(Vector3 dockPoint)
+    {
+        var crouchedReach = CrouchedEyes.Y + DockedEyeClearance;
+        var covered = Engine.Physics.Raycast(dockPoint, Vector3.UnitY, crouchedReach, ~IgnoreMe, ignore: m_CharacterController);
+        return covered ? CrouchedEyes with { Y = 0f } : CrouchedEyes;
+    }
 
     private void FaceInYaw(Vector3 direction)
     {

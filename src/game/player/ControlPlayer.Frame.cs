@@ -27,12 +27,12 @@ public sealed partial class ControlPlayer
         RestartStepCycleOnFirstPress();
     }
 
-    /// <summary>While docked the body is always crouched, whatever the input says.</summary>
+    /// <summary>While docked the body is always crouched (or lying), whatever the input says.</summary>
     private void HoldDocked(float dt)
     {
         SetCapsuleHeight(Ease(m_CharacterController!.height, crouchingHeight, dt), keepFeet: false);
         StepCrouch = CrouchedStep;
-        if (misOjos is not null) misOjos.localPosition = CrouchedEyes;
+        if (misOjos is not null) misOjos.localPosition = dockedEyes;
         m_CharacterController.stepOffset = StepCrouch;
     }
 

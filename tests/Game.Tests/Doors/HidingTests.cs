@@ -74,7 +74,8 @@ public class HidingTests
         h.Aim(door.transform.position + wardrobe.right * 0.5f + new Vector3(0, 1.1f, 0));
         h.Tap(KeyboardKey.E);
         Assert.Equal((true, 0), (door.busy, door.gameObject.layer));
-        h.G.StepSeconds(PuertaArmario.TurnSeconds + 0.1f);
+        // Standing where it is opened from, the player is in the door's swing and gives way to it first.
+        h.G.RunUntil(() => !door.busy, "the wardrobe door to open", 300);
         Assert.Equal((false, PuertaArmario.RestLayer), (door.busy, door.gameObject.layer));
         Assert.Equal(-100f, MathUtil.WrapSigned(door.transform.localEulerAngles.Z), 1);
 
@@ -122,5 +123,60 @@ public class HidingTests
         Assert.Null(h.Hands.currentDock);
         Assert.Equal(ZelkPlayer.VisibleLayer, h.Player.gameObject.layer);
         Assert.Equal(h.G.Engine.Localization.Get("notHide"), h.HintLine);
+    }
+
+    [Theory]
+    [InlineData("Bed1", 1f)]
+    [InlineData("Bed2", 1f)]
+    // Its +x side stands against the wall: the player comes from the room.
+    [InlineData("Bed3", -1f)]
+    public void Under_a_bed_the_player_lies_looking_out_from_under_the_frame_into_the_room(string name, float side)
+    {
+        using var h = new House();
+        GestorIA.Instance!.ControllerCine(true);
+        var bed = h.Furniture(name);
+        h.Place(bed.position + bed.right * (1.2f * side) + new Vector3(0, 1f, 0), bed.position);
+        h.Aim(bed.position + new Vector3(0, 0.5f, 0));
+        h.Tap(KeyboardKey.E);
+        Assert.Equal(bed.Find("Hide")!.gameObject, h.Hands.currentDock);
+        h.G.RunUntil(() => !h.Hands.dockingInProgress, "the glide under the bed", 300);
+        h.G.StepSeconds(0.5f);
+
+        var eye = CamController.instance!.transform;
+        var physics = h.G.Engine.Physics;
+        var floor = bed.position.Y;
+        Assert.True(eye.position.Y - floor < 0.25f, $"lying low: the eyes are {eye.position.Y - floor:F2} m above the floor");
+        physics.Raycast(eye.position, Vector3.UnitY, out var over, 1f);
+        Assert.True(over.collider is null || over.distance > 0.1f, $"clear of the frame: {over.collider?.gameObject.name} is {over.distance:F2} m above the eyes");
+        var sees = physics.Raycast(eye.position, eye.forward, out var ahead, 20f) ? ahead.distance : float.PositiveInfinity;
+        Assert.True(sees > 1f, $"looking into the room, not at {ahead.collider?.gameObject.name} {sees:F2} m away");
+    }
+
+    [Fact]
+    public void A_wardrobe_door_eases_a_player_standing_in_its_swing_out_of_the_way_at_a_walk_and_then_opens()
+    {
+        using var h = new House();
+        GestorIA.Instance!.ControllerCine(true);
+        var wardrobe = h.Furniture("Wardrobe2");
+        h.Place(wardrobe.position + wardrobe.forward * 0.7f + new Vector3(0, 1f, 0), wardrobe.position);
+        var door = wardrobe.Find("DoorAxis/WardrobeDoor")!.gameObject.GetComponent<PuertaArmario>()!;
+        var body = h.Player.transform;
+        var stood = body.position;
+
+        door.Abrir();
+        var (last, largestStep, highest) = (stood, 0f, stood.Y);
+        h.G.RunUntil(() =>
+        {
+            largestStep = MathF.Max(largestStep, Vector3.Distance(last, body.position));
+            highest = MathF.Max(highest, body.position.Y);
+            last = body.position;
+            return !door.busy;
+        }, "the door to open all the way", 600);
+        // A frame here is at most two physics steps long.
+        var walk = PuertaArmario.GiveWaySpeed * h.G.Engine.Clock.fixedDeltaTime * 2f;
+        Assert.True(largestStep <= walk, $"eased at a walk: the largest frame's move was {largestStep:F3} m");
+        Assert.True(highest - stood.Y < 0.01f, $"never lifted: it rose {highest - stood.Y:F3} m");
+        Assert.True(Vector3.Distance(stood, body.position) > 0.2f, "the player gave way");
+        Assert.Equal(-100f, MathUtil.WrapSigned(door.transform.localEulerAngles.Z), 1);
     }
 }

@@ -53,7 +53,8 @@ public class PuertaTests
         w.G.StepSeconds(1f);
         Assert.False(door.isClosed);
         w.G.RunUntil(() => door.isClosed, "it to close by itself", 240);
-        Assert.Equal((false, w.Text("Open"), false), (door.isActive, door.msgDoor!.interactionString, door.obs!.carving));
+        // She never opens it: shut, it still closes the doorway to her.
+        Assert.Equal((false, w.Text("Open"), true), (door.isActive, door.msgDoor!.interactionString, door.obs!.carving));
         Assert.True(MathF.Abs(FreeEdge(door).Z - 1.5f) < 0.01f, "back on its frame");
     }
 

@@ -111,8 +111,12 @@ public class DoorWindowTests
                     Next("hiding");
                     break;
                 case "hiding" when Elapsed > 1.5f:
+                    // The picture is taken at the end of this frame: coming out now would show the room outside.
                     Shot("hidden");
                     Layers.Add(ZelkPlayer.Instance!.gameObject.layer);
+                    Next("leave-wardrobe");
+                    break;
+                case "leave-wardrobe":
                     Hands.UnDockPlayer(true);
                     Next("out");
                     break;
@@ -132,6 +136,9 @@ public class DoorWindowTests
                 case "under-bed" when Elapsed > 1.5f:
                     Shot("under-bed");
                     Layers.Add(ZelkPlayer.Instance!.gameObject.layer);
+                    Next("leave-bed");
+                    break;
+                case "leave-bed":
                     Hands.UnDockPlayer(true);
                     Next("kitchen");
                     break;

@@ -50,7 +50,7 @@ public static class UpperFloor
         var room = RoomShell.Build(new RoomDef("Bedroom1", [Layout.Bedroom1], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room1Paper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(3.0f, Y, 6.6f), 0, 2.2f, 1.6f, P.RugBlue).Node);
-        g.Add(F.Bed("Bed1", new(2.8f, Y, 7.85f), 180, 1.4f, P.FadedBlue).Node);
+        g.Add(F.Bed("Bed1", new(2.8f, Y, 7.85f), 180, 1.4f, P.FadedBlue, lookOutSide: -1f).Node);
         g.Add(F.Wardrobe("Wardrobe1", new(7.45f, Y, 2.7f), -90).Node);
         g.Add(F.Cabinet("Nightstand", new(4.0f, Y, 8.7f), 180, 0.45f, 0.6f, 0.4f, drawers: 1).Node);
         g.Add(F.TableLamp("BedLamp", new(4.0f, Y + 0.6f, 8.7f), P.ShadeGlow * 0.7f).Node);
@@ -98,7 +98,7 @@ public static class UpperFloor
         var room = RoomShell.Build(new RoomDef("Bedroom3", [Layout.Bedroom3], Floor1, Ceiling1) { Walls = new(Mat.Wallpaper, P.Room3Paper) }, Openings);
         var g = new Group(room);
         g.Add(F.Rug("Rug", new(-4.5f, Y, -6.0f), 0, 1.8f, 1.4f, Rgb(0.5f, 0.45f, 0.3f)).Node);
-        g.Add(F.Bed("Bed3", new(-6.9f, Y, -8.25f), 90, 1.0f, P.Mustard).Node);
+        g.Add(F.Bed("Bed3", new(-6.9f, Y, -8.25f), 90, 1.0f, P.Mustard, lookOutSide: -1f).Node);
         g.Add(F.Wardrobe("Wardrobe3", new(-1.95f, Y, -8.45f), 0, Rgb(0.85f, 0.75f, 0.6f)).Node);
         // Toys set out in a row on the floor, and a doll on the pillow watching the door.
         var rng = new Random(9);

@@ -11,9 +11,10 @@ public static class Furniture
 
     /// <summary>
     /// A bed on legs with 0.45 m of dark under it, head at -z. Its "HidePoint" is where someone
-    /// lying under it is put, looking out of its +x side towards "HideFocus".
+    /// lying under it is put, looking out towards "HideFocus" from its +x side, or from its -x side
+    /// when <paramref name="lookOutSide"/> is -1: the side that faces the room, not a wall.
     /// </summary>
-    public static Group Bed(string name, Vector3 at, float yaw, float width, Vector4 blanket, Vector4? wood = null)
+    public static Group Bed(string name, Vector3 at, float yaw, float width, Vector4 blanket, Vector4? wood = null, float lookOutSide = 1f)
     {
         var g = new Group(name, at, yaw);
         const float L = 2.0f, Under = 0.45f;
@@ -28,8 +29,8 @@ public static class Furniture
         g.Block("Pillow", Mat.Fabric, 0, Under + 0.34f, -0.72f, new(width * 0.72f, 0.13f, 0.42f), solid: false, tint: Linen);
         g.Block("Headboard", Mat.WoodDark, 0, 0, -L / 2 - 0.04f, new(width + 0.1f, 1.2f, 0.08f), tint: wood);
         g.Block("Footboard", Mat.WoodDark, 0, 0, L / 2 + 0.03f, new(width + 0.1f, 0.75f, 0.06f), tint: wood);
-        g.Anchor("HidePoint", new(0, 0.15f, 0), 90f);
-        g.Anchor("HideFocus", new(2.2f, 0.5f, 0));
+        g.Anchor("HidePoint", new(0, 0.15f, 0), 90f * lookOutSide);
+        g.Anchor("HideFocus", new(2.2f * lookOutSide, 0.5f, 0));
         return g;
     }
 

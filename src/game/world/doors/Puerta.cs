@@ -8,6 +8,8 @@ using zelk;
 /// A door that turns about a pivot made for it at run time, by a quarter turn over
 /// <see cref="duration"/>, with an optional automatic close, an optional noise that draws her,
 /// and a fixed opening for cutscenes. Its operations are bound to interaction and cutscene events.
+/// She never opens it, and its leaf is not baked into her floor (it swings), so it carves whenever
+/// it is at rest: shut, it closes the doorway to her; open, the floor the leaf stands on.
 /// </summary>
 public sealed class Puerta : Behaviour
 {
@@ -56,6 +58,7 @@ public sealed class Puerta : Behaviour
         transform.SetParent(pivot.transform);
         doorPivot = pivot.transform;
         defaultAngles = doorPivot.localEulerAngles;
+        CarveAtRest(true);
     }
 
     /// <summary>The player uses the door: open it away from the player, or close it.</summary>
@@ -107,6 +110,7 @@ public sealed class Puerta : Behaviour
 
     public IEnumerator CloseRotation()
     {
+        CarveAtRest(false);
         while (counter > 0f)
         {
             SetSolid(false);
@@ -117,11 +121,7 @@ public sealed class Puerta : Behaviour
         counter = 0f;
         LerpDoor(defaultAngles, openRotation, 0f);
         SetLabel("Open");
-        if (obs is not null)
-        {
-            obs.carving = false;
-            obs.enabled = false;
-        }
+        CarveAtRest(true);
         isClosed = true;
         isActive = false;
         SetSolid(true);
@@ -135,6 +135,7 @@ public sealed class Puerta : Behaviour
         defaultAngles = doorPivot.localEulerAngles;
         targetRotation = swing;
         openRotation = defaultAngles + swing;
+        CarveAtRest(false);
         while (counter < duration)
         {
             counter += Time.deltaTime;
@@ -142,17 +143,21 @@ public sealed class Puerta : Behaviour
             SetSolid(false);
             yield return null;
         }
-        if (obs is not null)
-        {
-            obs.enabled = true;
-            obs.carving = true;
-        }
+        CarveAtRest(true);
         isClosed = false;
         SetLabel("Close");
         SetSolid(true);
         if (!closeAfter || !closeAgain) yield break;
         yield return Wait.Seconds(waitInterval);
         yield return CloseRotation();
+    }
+
+    /// <summary>A turning leaf does not carve: a carving box that moves re-marks her floor every frame.</summary>
+    private void CarveAtRest(bool atRest)
+    {
+        if (obs is null) return;
+        obs.enabled = true;
+        obs.carving = atRest;
     }
 
     private void SetSolid(bool solid)
