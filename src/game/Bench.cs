@@ -12,6 +12,16 @@ public static class Bench
 {
     private const int Frames = 1000;
 
+    /// <summary>The mission's opening films are skipped as a player may skip them, so the measured frames are play.</summary>
+    private static void SkipOpening(Platform.Hosting.Engine engine)
+    {
+        for (var i = 0; i < 600 && GameGestor.Instance is { partida: 0 }; i++)
+        {
+            if (MenuHUD.Instance?.botonSkip is { activeSelf: true } skip) skip.GetComponent<Platform.UI.UIButton>()?.onClick.Invoke();
+            engine.Tick(1f / 60f);
+        }
+    }
+
     public static int Run()
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
@@ -24,6 +34,7 @@ public static class Bench
         engine.Prefs.SetInt("Dificil", 2);
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
+        SkipOpening(engine);
         // Warm up with five cycles of the same play as the measured frames, so first-time costs
         // (first steps on each floor, her first doors, the first split of the floor's regions) are paid here.
         for (var i = 0; i < 3000; i++)

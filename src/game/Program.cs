@@ -14,6 +14,7 @@ if (options is null)
 try
 {
     if (options.Bench) return Bench.Run();
+    if (options.Autoplay) return AutoplayRun.Run(options, Console.Out);
     if (options.Headless) return RunHeadless(options);
     return WindowedRun.Run(options);
 }

@@ -36,6 +36,14 @@ public sealed class GameHarness : IDisposable
         GameBoot.Start(Engine, o);
     }
 
+    /// <summary>Opens the game scene without its mission (see <see cref="HouseOnly"/>) and waits for the loader.</summary>
+    public void BootHouseOnly()
+    {
+        Boot("game");
+        RunUntil(() => HouseOnly.TakeOutMission(World), "the game scene's mission director", 3000);
+        RunUntilLoaded();
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
     public void StepSeconds(float s) => Host.StepSeconds(s);
     public int RunUntil(Func<bool> c, string reason, int max = 3000) => Host.RunUntil(c, reason, max);

@@ -76,7 +76,7 @@ public sealed partial class GameGestor : Behaviour
         qualityInt = prefs.GetInt("Calidad");
         Engine.TargetFrameRate = qualityInt < 2 ? 30 : 60;
         dificil = prefs.GetInt("Dificil");
-        capitulo = prefs.GetInt("LoadNewMision");
+        capitulo = MissionIndex.Read(prefs, out _);
     }
 
     protected override void Start() => Invoke(NoStart, 0.25f);

@@ -41,6 +41,9 @@ public sealed class MenuHUD : Behaviour
     public GameObject? wdGameOver;
     public GameObject? wdFailedChapter;
     public GameObject? wdDoneChapter;
+    /// <summary>A window with one message and the way back to the menu.</summary>
+    public GameObject? wdMessage;
+    public UIText? txtMessage;
     public bool initialized;
 
     protected override void Awake()

@@ -17,8 +17,8 @@ public class HidingTests
                 p.SetInt("Dificil", 2);
                 p.SetInt("LoadNewMision", 1);
             });
-            G.Boot("game");
-            G.RunUntilLoaded();
+            // A house to hide in, with mission 1's rules; not the mission's script.
+            G.BootHouseOnly();
             G.RunUntil(() => ZelkPlayer.Instance is not null && GameGestor.Instance is { partida: > 0, enCinematica: false }, "the first party", 600);
             G.StepSeconds(0.5f);
         }

@@ -29,7 +29,7 @@ public class GameManagerTests
         var g = new GameHarness(prefs);
         g.Boot("game");
         g.RunUntilLoaded();
-        // The scene's free-roam level would answer the party calls itself; the fakes stand in for it.
+        // The scene's level would answer the party calls itself; the fakes stand in for it.
         g.World.DestroyImmediate(g.World.Find("Level")!);
         var missions = g.World.CreateObject("Missions").AddComponent<FakeMissions>();
         var enemy = g.World.CreateObject("Enemy").AddComponent<FakeEnemy>();

@@ -12,8 +12,8 @@ public sealed class FurnitureGame : IDisposable
     public FurnitureGame()
     {
         G = new GameHarness(p => p.SetInt("LoadNewMision", 2));
-        G.Boot("game");
-        G.RunUntilLoaded();
+        // Mission 2's rules, not a mission's script.
+        G.BootHouseOnly();
         G.StepSeconds(1f);
     }
 

@@ -13,6 +13,11 @@ public class CutsceneHelperTests
         var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        // These are about the film pieces on their own: the level's mission would play its opening over
+        // them, so it goes, and a party starts as the mission would start one.
+        g.World.DestroyImmediate(g.World.Find("GestorMisiones")!);
+        g.Step();
+        GameGestor.Instance!.Comenzamos();
         g.StepSeconds(1.5f);
         return g;
     }

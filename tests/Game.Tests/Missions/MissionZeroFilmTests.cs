@@ -24,6 +24,8 @@ public class MissionZeroFilmTests
         using var g = new GameHarness();
         g.Boot("game");
         g.RunUntilLoaded();
+        // These are about the film pieces on their own: the level's mission would play its opening over them.
+        g.World.DestroyImmediate(g.World.Find("GestorMisiones")!);
         g.StepSeconds(1.5f);
         var ends = g.World.CreateObject("Missions").AddComponent<FilmEnds>();
         foreach (var film in Films)

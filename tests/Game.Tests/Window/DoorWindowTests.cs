@@ -47,6 +47,7 @@ public class DoorWindowTests
         public Dictionary<string, string> Labels { get; } = new();
         public List<int> Layers { get; } = new();
         private float since;
+        private bool missionOut;
 
         private float Elapsed => engine.Clock.time - since;
         private static InteractionManagerScript Hands => InteractionManagerScript.Instance!;
@@ -58,6 +59,10 @@ public class DoorWindowTests
         {
             switch (Stage)
             {
+                // The tour is about the house's doors and hiding places, not the mission's story.
+                case "loading" when !missionOut:
+                    missionOut = HouseOnly.TakeOutMission(engine.World);
+                    break;
                 case "loading" when ZelkPlayer.Instance is not null && GameGestor.Instance is { partida: > 0, enCinematica: false } && Elapsed > 2f:
                     // She stands still for the tour: it is about the furniture.
                     GestorIA.Instance!.ControllerCine(true);

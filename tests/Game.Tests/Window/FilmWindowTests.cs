@@ -51,10 +51,17 @@ public class FilmWindowTests
         private int film = -1, moment;
         private GameObject? copy;
         private TimelineDirector? director;
+        private bool missionOut;
 
         public void OnFrame()
         {
             if (Done) return;
+            // The films are played here one by one, not by the level's mission.
+            if (!missionOut)
+            {
+                missionOut = HouseOnly.TakeOutMission(engine.World);
+                return;
+            }
             if (ends is null)
             {
                 if (ZelkPlayer.Instance is null || GameGestor.Instance is not { partida: > 0, enCinematica: false }) return;

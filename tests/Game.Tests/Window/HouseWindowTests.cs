@@ -9,7 +9,7 @@ using zelk;
 namespace Game.Tests.Window;
 
 /// <summary>
-/// The free-roam level in a real window: the front garden and the kitchen with the reticle and a
+/// The game's level in a real window: the front garden and the kitchen with the reticle and a
 /// label, her in the hall, and a capture. Pictures go to VH_SHOTS when it is set.
 /// </summary>
 public class HouseWindowTests

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Navigation;
+using Platform.Physics;
+using Raylib_cs;
+using zelk;
+
+/// <summary>
+/// Plays a route through the player's own inputs: it holds the walk key, moves the mouse to turn
+/// and look, and presses the use and crouch keys, one frame at a time. It reads the world only to
+/// decide what a player would do next.
+/// </summary>
+public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRoute route)
+{
+    /// <summary>Degrees of turn the view may be off its way and still walk.</summary>
+    private const float WalkCone = 35f;
+    /// <summary>Metres of ground to a path corner that counts as reached.</summary>
+    private const float CornerReached = 0.35f;
+    /// <summary>Degrees the view turns in one frame at most.</summary>
+    private const float MaxTurnPerFrame = 8f;
+    /// <summary>Frames between path plans while walking.</summary>
+    private const int ReplanFrames = 120;
+    /// <summary>Frames without moving that count as a stalled walk.</summary>
+    private const int StallFrames = 40;
+
+    private readonly NavPath path = new();
+    private readonly Dictionary<string, GameObject> targets = new(StringComparer.Ordinal);
+    private int index = -1;
+    private float stepStart;
+    private int stepFrame, lastPlan = -ReplanFrames;
+    private Vector3 lastFeet;
+    private float degreesPerPixel = 0.15f, desiredBefore;
+    private Vector2 pushOnItsWay, pushBefore;
+    private int stillFrames, sidestepFrames, cornerIndex = 1, doorWait;
+
+    public bool Finished { get; private set; }
+    public bool Stuck { get; private set; }
+    public string Failure { get; private set; } = "";
+
+    /// <summary>Called when a step that asks for a picture begins.</summary>
+    public Action<string>? TakePicture { get; set; }
+
+    private World World => engine.World;
+    private float Now => engine.Clock.time;
+    private AutoplayStep Current => route.steps[index];
+
+    /// <summary>One frame of play, hooked to the frame's start: what it presses the next frame's input poll reads.</summary>
+    public void Step()
+    {
+        if (Finished || Stuck) return;
+        if (index < 0) Begin(0);
+        ReleaseKeys();
+        if (Now - stepStart > route.stepTimeout)
+        {
+            Fail("it did not finish in " + route.stepTimeout.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
+            return;
+        }
+        stepFrame++;
+        if (Run(Current)) Begin(index + 1);
+    }
+
+    private void Begin(int next)
+    {
+        ReleaseKeys();
+        if (next >= route.steps.Count)
+        {
+            if (Condition("done", null)) Finished = true;
+            else
+            {
+                index = route.steps.Count - 1;
+                Fail("the route ended before the done-chapter window");
+            }
+            return;
+        }
+        index = next;
+        stepStart = Now;
+        stepFrame = 0;
+        lastPlan = -ReplanFrames;
+        stillFrames = sidestepFrames = 0;
+        if (Current.shot.Length > 0) TakePicture?.Invoke(Current.shot);
+    }
+
+    private void Fail(string why)
+    {
+        Stuck = true;
+        Failure = $"stuck at step {index + 1} of {route.steps.Count} ({Current}): {why}; {Situation()}";
+        if (Current.@do == "walkTo") Failure += $"; path {path.Status} with {path.CornerCount} corner(s){CornerList()}";
+        ReleaseKeys();
+    }
+
+    /// <summary>Runs the step for this frame; true when it is over.</summary>
+    private bool Run(AutoplayStep s)
+    {
+        switch (s.@do)
+        {
+            case "wait":
+                return Now - stepStart >= s.seconds;
+            case "waitUntil":
+                return Condition(s.until, s.target.Length > 0 ? Target(s.target) : null);
+            case "interact":
+                return Tap(KeyboardKey.E);
+            case "crouch":
+                return Tap(KeyboardKey.C);
+            case "walkTo":
+                return Target(s.target) is { } goal && WalkTo(goal, s.radius);
+            case "lookAt":
+                return Target(s.target) is { } seen && LookAt(seen);
+        }
+        return false;
+    }
+
+    /// <summary>A key held for two frames and let go for two, so the press and the release both register.</summary>
+    private bool Tap(KeyboardKey key)
+    {
+        if (stepFrame <= 2) input.Press(key);
+        return stepFrame >= 4;
+    }
+
+    private bool Condition(string until, GameObject? target)
+    {
+        var hands = InteractionManagerScript.Instance;
+        return until switch
+        {
+            "controls" => GameGestor.Instance is { partida: > 0, enCinematica: false } && hands is { currentInteractionState: InteractionManagerScript.eInteractionState.FREE }
+                && CamController.instance is { canLook: true },
+            "holding" => target is not null && hands?.currentHeldObject == target,
+            "active" => target is { activeInHierarchy: true },
+            "inactive" => target is null || !target.activeInHierarchy,
+            "aimed" => target is not null && hands?.currentInteractableObject == target,
+            "done" => MenuHUD.Instance?.wdDoneChapter is { activeSelf: true },
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// The object a route names, found once and kept: a prop the player takes leaves its place in
+    /// the mission object for the hand, and later steps still mean it.
+    /// </summary>
+    private GameObject? Target(string name)
+    {
+        if (targets.TryGetValue(name, out var known) && !known.IsDestroyed) return known;
+        var found = name.Contains('/')
+            ? GestorMisiones.Instance?.misionInstanciada?.transform.Find(name)?.gameObject
+            : World.FindIncludingInactive(name);
+        if (found is not null) targets[name] = found;
+        return found;
+    }
+
+    private bool WalkTo(GameObject goal, float radius)
+    {
+        if (ZelkPlayer.Instance is not { } player || CamController.instance is not { } cam) return false;
+        var body = player.transform.position;
+        var feet = player.Pies?.position ?? body;
+        var to = goal.transform.position;
+        if (MathUtil.HorizontalDistance(body, to) <= radius) return true;
+        var mesh = World.FindObjectOfType<NavSurface>()?.mesh;
+        if (mesh is null) return false;
+        // A plan is followed corner by corner; it is made again now and then, and when the walk stalls.
+        if (stepFrame - lastPlan >= ReplanFrames || stillFrames == StallFrames / 2)
+        {
+            lastPlan = stepFrame;
+            // Things to take stand on tables and worktops: the walk aims at the floor nearest them.
+            var start = mesh.SamplePosition(feet, 1.5f, out var here) ? here.Position : feet;
+            var end = mesh.SamplePosition(to, 2.5f, out var there) ? there.Position : to;
+            mesh.CalculatePath(start, end, path);
+            // The first corner is where the plan started, on the floor under the player.
+            cornerIndex = 1;
+        }
+        var corners = path.Corners;
+        while (cornerIndex < corners.Length - 1 && MathUtil.HorizontalDistance(feet, corners[cornerIndex]) < CornerReached) cornerIndex++;
+        var corner = cornerIndex < corners.Length ? corners[cornerIndex] : to;
+        var yawError = TurnToward(cam, corner);
+        // A closed door on the way is opened as a player would: look at it and use it.
+        if (doorWait > 0) doorWait--;
+        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false })
+        {
+            input.Press(KeyboardKey.E);
+            doorWait = 45;
+        }
+        // A wall met at an angle can hold the capsule; a short sidestep frees it as a player would.
+        stillFrames = MathUtil.HorizontalDistance(feet, lastFeet) < 0.004f ? stillFrames + 1 : 0;
+        lastFeet = feet;
+        if (stillFrames > StallFrames) sidestepFrames = 20;
+        if (sidestepFrames > 0)
+        {
+            sidestepFrames--;
+            stillFrames = 0;
+            // Alternate sides from step to step, so a corner that held one side is tried from the other.
+            input.Press((index & 1) == 0 ? KeyboardKey.A : KeyboardKey.D);
+            input.Press(KeyboardKey.S);
+            return false;
+        }
+        if (MathF.Abs(yawError) < WalkCone) input.Press(KeyboardKey.W);
+        return false;
+    }
+
+    /// <summary>Turns the view's heading toward a point on the ground; answers how far off it still was.</summary>
+    private float TurnToward(CamController cam, Vector3 point)
+    {
+        var from = cam.transform.position;
+        var wanted = MathF.Atan2(point.X - from.X, point.Z - from.Z) * (180f / MathF.PI);
+        var error = MathUtil.WrapSigned(wanted - cam.desiredX);
+        var level = MathUtil.WrapSigned(0f - cam.desiredY);
+        Push(cam, new Vector2(error, level));
+        return error;
+    }
+
+    private bool LookAt(GameObject target)
+    {
+        if (CamController.instance is not { } cam) return false;
+        if (InteractionManagerScript.Instance?.currentInteractableObject == target) return true;
+        var from = cam.transform.position;
+        var at = AimPoint(target);
+        var d = at - from;
+        var yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+        var error = new Vector2(MathUtil.WrapSigned(yaw - cam.desiredX), pitch - cam.desiredY);
+        Push(cam, error);
+        // Something that is not for use is looked at once the view has settled on it.
+        return target.GetComponent<BaseInteraccion>() is null && error.Length() < 1f && stepFrame > 20;
+    }
+
+    /// <summary>
+    /// Moves the mouse to turn the view by <paramref name="degrees"/> (yaw, pitch). The bot runs
+    /// after the frame's input poll, so a push turns the view a frame later; the push still on its
+    /// way is taken off the error, and the degrees a pixel turns are learnt from the push before it
+    /// (the player's sensitivity and the slower look over usable things change them as it goes).
+    /// </summary>
+    private void Push(CamController cam, Vector2 degrees)
+    {
+        if (MathF.Abs(pushBefore.X) > 2f)
+        {
+            var measured = MathUtil.WrapSigned(cam.desiredX - desiredBefore) / pushBefore.X;
+            // A scripted scene that sets the view makes a jump no push made; such readings are dropped.
+            if (measured > degreesPerPixel * 0.5f && measured < degreesPerPixel * 2f) degreesPerPixel = measured;
+        }
+        desiredBefore = cam.desiredX;
+        pushBefore = pushOnItsWay;
+        // Half the way each frame and at most a few degrees, as a hand on a mouse turns: a rate that
+        // is off, or a look that slows over usable things, then never sets the view swinging.
+        var turn = Vector2.Clamp((degrees - pushOnItsWay * degreesPerPixel) * 0.5f, new Vector2(-MaxTurnPerFrame), new Vector2(MaxTurnPerFrame));
+        var pixels = turn / degreesPerPixel;
+        pushOnItsWay = pixels;
+        input.MoveMouse(pixels);
+    }
+
+    /// <summary>The middle of the object's collider, or its position without one.</summary>
+    private static Vector3 AimPoint(GameObject target)
+    {
+        if (target.GetComponent<BoxCollider>() is { } box) return target.transform.TransformPoint(box.center);
+        return target.transform.position;
+    }
+
+    private string CornerList()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var text = "";
+        foreach (var c in path.Corners) text += string.Format(inv, " ({0:0.0}, {1:0.0}, {2:0.0})", c.X, c.Y, c.Z);
+        return text;
+    }
+
+    /// <summary>Where the player is and what the hands see, for a stuck report.</summary>
+    private static string Situation()
+    {
+        var hands = InteractionManagerScript.Instance;
+        var at = ZelkPlayer.Instance?.transform.position ?? default;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Format(inv, "player at ({0:0.00}, {1:0.00}, {2:0.00}), aiming at {3}, holding {4}, hands {5}",
+            at.X, at.Y, at.Z, hands?.currentInteractableObject?.name ?? "nothing", hands?.currentHeldObject?.name ?? "nothing",
+            hands?.currentInteractionState.ToString() ?? "none");
+    }
+
+    private void ReleaseKeys()
+    {
+        input.Release(KeyboardKey.W);
+        input.Release(KeyboardKey.A);
+        input.Release(KeyboardKey.S);
+        input.Release(KeyboardKey.D);
+        input.Release(KeyboardKey.E);
+        input.Release(KeyboardKey.C);
+    }
+}

@@ -1,0 +1,59 @@
+using Platform.Assets;
+using Platform.Data;
+
+/// <summary>
+/// A mission played by the bot: the steps a player would take, in order. Targets are object
+/// names in the world, or paths under the mission object when they hold a '/'.
+/// </summary>
+public sealed class AutoplayRoute : DataAsset
+{
+    /// <summary>The mission this route plays.</summary>
+    public int mission;
+    /// <summary>Game seconds a step may take before the run counts as stuck.</summary>
+    public float stepTimeout = 45f;
+    public List<AutoplayStep> steps = new();
+
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "wait", "waitUntil"];
+    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
+
+    public override void Validate(DataContext ctx)
+    {
+        if (steps.Count == 0) throw ctx.Error("steps", "a route needs at least one step");
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var s = steps[i];
+            var at = ctx.WithObject($"steps[{i}]");
+            if (Array.IndexOf(Kinds, s.@do) < 0) throw at.Error("do", $"unknown step \"{s.@do}\"; expected one of: {string.Join(", ", Kinds)}");
+            if (s.@do is "walkTo" or "lookAt" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
+            if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
+                throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
+            if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
+        }
+    }
+}
+
+/// <summary>One step of a route.</summary>
+public sealed class AutoplayStep
+{
+    /// <summary>walkTo, lookAt, interact, crouch, wait or waitUntil.</summary>
+    public string @do = "";
+    /// <summary>The object walked to, looked at or tested.</summary>
+    public string target = "";
+    /// <summary>The condition of a waitUntil.</summary>
+    public string until = "";
+    /// <summary>Seconds of a wait.</summary>
+    public float seconds;
+    /// <summary>Metres (on the ground) from the target at which a walk ends.</summary>
+    public float radius = 1f;
+    /// <summary>A picture taken when the step begins, in a windowed run that asked for pictures.</summary>
+    public string shot = "";
+    /// <summary>What the step is for, shown when the run is stuck on it.</summary>
+    public string note = "";
+
+    public override string ToString()
+    {
+        var what = @do == "waitUntil" ? $"waitUntil {until} {target}".TrimEnd() : $"{@do} {target}".TrimEnd();
+        return note.Length > 0 ? $"{what} ({note})" : what;
+    }
+}

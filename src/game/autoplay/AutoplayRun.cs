@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using Platform.Audio;
+using Platform.Data;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
+
+/// <summary>
+/// --autoplay: the bot plays the chosen mission from its opening to the done-chapter window,
+/// headless as fast as the machine allows or in the window, and prints one summary line.
+/// </summary>
+public static class AutoplayRun
+{
+    public const int StuckExitCode = 4;
+
+    /// <summary>Game seconds after which a run that has not finished gives up.</summary>
+    public const float MaxGameSeconds = 900f;
+
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        var mission = options.Mission ?? 0;
+        var input = new ScriptedInput { CursorLocked = true };
+        var log = new Logger { Echo = options.Headless ? null : Console.Out };
+        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudioBackend(log);
+        try
+        {
+            var engine = GameBoot.CreateEngine(options, input, audio, log);
+            var route = LoadRoute(engine, mission);
+            var bot = new AutoplayBot(engine, input, route);
+            var clock = Stopwatch.StartNew();
+            var startOptions = GameOptions.Parse(["--scene", "game", "--mission", mission.ToString(CultureInfo.InvariantCulture)], out _)!;
+            GameBoot.Start(engine, startOptions);
+            if (options.Headless) RunHeadless(engine, bot);
+            else
+            {
+                var code = RunWindowed(engine, bot, options);
+                if (code != 0 && !bot.Finished && !bot.Stuck) return code;
+            }
+            engine.Prefs.Save();
+            output.WriteLine(Summary(mission, engine, clock.Elapsed.TotalSeconds, bot));
+            foreach (var e in log.UnexpectedErrors()) output.WriteLine("  error logged: " + e.Message);
+            return bot.Finished ? 0 : StuckExitCode;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static AutoplayRoute LoadRoute(Engine engine, int mission)
+    {
+        var id = "autoplay/mission" + mission.ToString(CultureInfo.InvariantCulture);
+        return engine.Assets.Load<AutoplayRoute>(id, new DataContext("--autoplay"), "mission");
+    }
+
+    private static void RunHeadless(Engine engine, AutoplayBot bot)
+    {
+        engine.FrameStarted += bot.Step;
+        while (!bot.Finished && !bot.Stuck && engine.Clock.time < MaxGameSeconds && !engine.QuitRequested)
+            engine.Tick(1f / 60f);
+    }
+
+    private static int RunWindowed(Engine engine, AutoplayBot bot, GameOptions options)
+    {
+        if (!Display.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"VarsaHouse: {reason}");
+            return WindowedHost.NoDisplayExitCode;
+        }
+        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = options.Uncapped });
+        if (options.Screenshot is { } shot)
+        {
+            var stem = Path.ChangeExtension(shot, null);
+            bot.TakePicture = name => host.CaptureFrame(stem + "-" + name + ".png");
+        }
+        engine.FrameStarted += () =>
+        {
+            bot.Step();
+            if (bot.Finished || bot.Stuck || engine.Clock.time >= MaxGameSeconds) engine.Quit(bot.Finished ? 0 : StuckExitCode);
+        };
+        return host.Run(Console.Error);
+    }
+
+    private static string Summary(int mission, Engine engine, double wallSeconds, AutoplayBot bot)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var result = bot.Finished ? "completed" : bot.Stuck ? bot.Failure : "gave up after " + MaxGameSeconds.ToString("0", inv) + " s of game time";
+        return string.Format(inv, "autoplay mission {0}: frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
+            mission, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Missions;
+
+/// <summary>The bot plays mission 0 from its opening to the done-chapter window through the player's inputs.</summary>
+public class MissionAutoplayTests
+{
+    [Fact]
+    public void The_bot_plays_mission_0_to_the_end_headless()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0));
+        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission0", new Platform.Data.DataContext("test"), null);
+        var bot = new AutoplayBot(g.Engine, g.Input, route);
+        g.Engine.FrameStarted += bot.Step;
+        var wall = Stopwatch.StartNew();
+        g.Boot("game");
+        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish mission 0", 60 * 600);
+
+        Assert.True(bot.Finished, bot.Failure);
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 60);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.Equal((1, 1), (g.Engine.Prefs.GetInt("nMision1"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
+    [Fact]
+    public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
+    {
+        using var g = new GameHarness();
+        var route = new AutoplayRoute { stepTimeout = 2f };
+        route.steps.Add(new AutoplayStep { @do = "wait", seconds = 0.5f });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "active", target = "NoSuchThing", note = "a thing that never comes" });
+        var bot = new AutoplayBot(g.Engine, g.Input, route);
+        g.Engine.FrameStarted += bot.Step;
+        g.Boot("game");
+        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to give up", 60 * 10);
+
+        Assert.True(bot.Stuck);
+        Assert.StartsWith("stuck at step 2 of 2 (waitUntil active NoSuchThing (a thing that never comes))", bot.Failure, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_route_with_an_unknown_step_fails_to_load_naming_the_step_and_the_field()
+    {
+        using var g = new GameHarness();
+        var dir = Path.Combine(g.Engine.Assets.Root, "autoplay");
+        var file = Path.Combine(dir, "broken-test-route.json");
+        File.WriteAllText(file, """{ "type": "AutoplayRoute", "steps": [ { "do": "walkTo", "target": "Porch/Doorbell" }, { "do": "fly" } ] }""");
+        try
+        {
+            var ex = Assert.Throws<Platform.Data.DataException>(() => g.Engine.Assets.Load<AutoplayRoute>("autoplay/broken-test-route", new Platform.Data.DataContext("test"), null));
+            Assert.Contains("autoplay/broken-test-route.json", ex.Message, StringComparison.Ordinal);
+            Assert.Contains("steps[1]", ex.Message, StringComparison.Ordinal);
+            Assert.Contains("\"fly\"", ex.Message, StringComparison.Ordinal);
+        }
+        finally { File.Delete(file); }
+    }
+}
