@@ -59,9 +59,15 @@ public sealed class WindowedHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // A display that went away between the check and here leaves no window to close: closing
+        // it anyway would take the process down with it.
+        if (!Raylib.IsWindowReady())
+        {
+            (errors ?? Console.Error).WriteLine("The window could not be opened on this display.");
+            return NoDisplayExitCode;
+        }
         try
         {
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
             // Escape belongs to the game's pause menu, not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
