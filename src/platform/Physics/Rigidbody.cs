@@ -138,7 +138,15 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!CanBePushed()) return;
+        if (isKinematic_) return;
+        if (body is null)
+        {
+            // Not in the world yet (or being rebuilt): a push given now is kept as the velocity it
+            // starts with, rather than lost.
+            if (mode == ForceMode.Impulse) velocity_ += force / mass_;
+            else if (mode == ForceMode.VelocityChange) velocity_ += force;
+            return;
+        }
         switch (mode)
         {
             case ForceMode.Force: pendingForce += force; break;
@@ -186,7 +194,7 @@ public sealed class Rigidbody : Behaviour
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        if (!CanBePushed()) return;
+        if (isKinematic_) return;
         var at = position;
         var distance = Vector3.Distance(at, explosionPosition);
         if (explosionRadius > 0 && distance > explosionRadius) return;

@@ -17,6 +17,7 @@ public class BreakableTests : IClassFixture<FurnitureGame>
     public void The_managers_switches_break_each_prop_into_pieces_that_fall_and_are_gone_15_s_later()
     {
         var gm = GameGestor.Instance!;
+        Assert.Same(G.World, gm.World);
         var props = new (Action breakIt, RompeBase? prop, string[] gone)[]
         {
             (gm.Letrina, gm.letrina, ["Flies"]),
