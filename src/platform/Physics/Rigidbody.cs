@@ -143,8 +143,14 @@ public sealed class Rigidbody : Behaviour
         {
             // Not in the world yet (or being rebuilt): a push given now is kept as the velocity it
             // starts with, rather than lost.
-            if (mode == ForceMode.Impulse) velocity_ += force / mass_;
-            else if (mode == ForceMode.VelocityChange) velocity_ += force;
+            var step = world?.Engine.Clock.fixedDeltaTime ?? 0.02f;
+            velocity_ += mode switch
+            {
+                ForceMode.Force => force / mass_ * step,
+                ForceMode.Acceleration => force * step,
+                ForceMode.Impulse => force / mass_,
+                _ => force,
+            };
             return;
         }
         switch (mode)

@@ -39,10 +39,7 @@ public sealed class RompeBase : Behaviour
         foreach (var effect in partisOff) effect.SetActive(false);
         foreach (var part in piezasOff) part.SetActive(false);
         var centre = transform.position;
-        // One step's worth of the blast given at once as an impulse: the pieces' bodies may be rebuilt
-        // before the next step now that they move, and a pending force would be lost with them.
-        var impulse = power * Engine.Clock.fixedDeltaTime;
-        foreach (var piece in m_Rigidbody) piece.AddExplosionForce(impulse, centre, BlastRadius, BlastLift, ForceMode.Impulse);
+        foreach (var piece in m_Rigidbody) piece.AddExplosionForce(power, centre, BlastRadius, BlastLift);
         if (Have3dSound) ambientSound?.SetActive(false);
         Invoke(QuitarTrozos, PiecesLinger);
     }
