@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld
             else if (rb.pendingForce != Vector3.Zero || rb.pendingAcceleration != Vector3.Zero ||
                      rb.pendingTorque != Vector3.Zero || rb.pendingAngularAcceleration != Vector3.Zero)
             {
+                // Woken here, not only when pushed: a body freed from kinematic and pushed in the
+                // same frame can have been put to sleep again with its island in between.
+                body.SetActivationState(true);
                 body.Velocity += ((rb.pendingForce / rb.mass + rb.pendingAcceleration) * dt).ToJitter();
                 body.AngularVelocity += ((rb.InverseInertia(rb.pendingTorque) + rb.pendingAngularAcceleration) * dt).ToJitter();
                 rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;

@@ -132,6 +132,9 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => body is not null && !body.IsActive;
 
+    /// <summary>Whether the body is in the physics world now (not before its first step, nor while switched off).</summary>
+    public bool IsInWorld => body is not null;
+
     public void Sleep() => body?.SetActivationState(false);
 
     public void WakeUp() => body?.SetActivationState(true);
@@ -248,6 +251,8 @@ public sealed class Rigidbody : Behaviour
         {
             created.Velocity = velocity_.ToJitter();
             created.AngularVelocity = angularVelocity_.ToJitter();
+            // A body made while moving must not start asleep, or it hangs in the air with its speed.
+            if (velocity_ != Vector3.Zero || angularVelocity_ != Vector3.Zero) created.SetActivationState(true);
         }
     }
 
@@ -259,6 +264,8 @@ public sealed class Rigidbody : Behaviour
             velocity_ = body.Velocity.ToNumerics();
             angularVelocity_ = body.AngularVelocity.ToNumerics();
         }
+        // A push not yet stepped goes with the body into its next life, as the velocity it gives.
+        if (!isKinematic_) velocity_ += (pendingForce / mass_ + pendingAcceleration) * (world?.Engine.Clock.fixedDeltaTime ?? 0.02f);
         body = null;
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
         hasMovePosition = hasMoveRotation = false;

@@ -46,7 +46,8 @@ public class BreakableTests : IClassFixture<FurnitureGame>
             Assert.All(pieces, p => Assert.False(p.isKinematic));
             Assert.All(pieces, p => Assert.All(p.gameObject.GetComponentsInChildren<ShapeRenderer>(), r => Assert.False(r.isStatic)));
             var moved = pieces.Select((p, k) => Vector3.Distance(p.transform.position, start[i][k])).ToArray();
-            Assert.True(moved.All(d => d > 0.05f), $"{prop.name}: pieces moved {string.Join(", ", moved)} m");
+            Assert.True(moved.All(d => d > 0.05f), $"{prop.name}: pieces moved {string.Join(", ", moved)} m; " +
+                string.Join("; ", pieces.Select(p => $"{p.name} in world {p.IsInWorld}, asleep {p.IsSleeping()}, active {p.gameObject.activeInHierarchy}, v {p.velocity}")));
             Assert.True(pieces.Select((p, k) => p.transform.position.Y < start[i][k].Y).Count(down => down) > pieces.Count / 2, $"{prop.name}: most pieces should have come down: " + string.Join(", ", pieces.Select((p, k) => $"{p.name} {start[i][k]} -> {p.transform.position}")));
             Assert.All(gone, part => Assert.False(prop.transform.Find(part)!.gameObject.activeSelf));
         }

@@ -81,12 +81,14 @@ public static class Breakables
         var m = new Group(name, at);
         m.Block("EngineBay", Mat.CarPaint, 0, 0.28f, 0, new(1.78f, 0.5f, 0.9f), tint: paint);
         m.Shape("Engine", Mat.Metal, new(0, 0.8f, -0.05f), new(0.8f, 0.06f, 0.6f), tint: Rgb(0.35f, 0.35f, 0.33f));
+        // The front pieces stand a centimetre proud of the bay: resting flush against it, a freed
+        // grille could stay held there by the contact instead of flying.
         var pieces = new List<Node>
         {
             Piece("BonnetLid", Mat.CarPaint, new(0, 0.81f, 0), new(1.76f, 0.05f, 0.9f), 6f, tint: paint),
-            Piece("Grille", Mat.Metal, new(0, 0.47f, 0.47f), new(1.1f, 0.22f, 0.04f), 2.5f, tint: Rgb(0.5f, 0.5f, 0.5f)),
-            Piece("LampA", Mat.Porcelain, new(-0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
-            Piece("LampB", Mat.Porcelain, new(0.65f, 0.57f, 0.47f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
+            Piece("Grille", Mat.Metal, new(0, 0.47f, 0.48f), new(1.1f, 0.22f, 0.04f), 2.5f, tint: Rgb(0.5f, 0.5f, 0.5f)),
+            Piece("LampA", Mat.Porcelain, new(-0.65f, 0.57f, 0.48f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
+            Piece("LampB", Mat.Porcelain, new(0.65f, 0.57f, 0.48f), new(0.18f, 0.14f, 0.04f), 2f, tint: Rgb(0.6f, 0.6f, 0.55f)),
             Piece("AirFilter", Mat.Metal, new(0.25f, 0.72f, -0.1f), new(0.36f, 0.12f, 0.36f), 2f, tint: Rgb(0.2f, 0.2f, 0.22f)),
         };
         foreach (var p in pieces) m.Add(p);
