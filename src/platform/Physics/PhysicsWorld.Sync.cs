@@ -45,6 +45,11 @@ public sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             var body = rb.body!;
+            if (rb.keepAwakeSteps > 0)
+            {
+                rb.keepAwakeSteps--;
+                body.SetActivationState(true);
+            }
             if (rb.isKinematic) SteerKinematic(rb, body, dt);
             else if (rb.pendingForce != Vector3.Zero || rb.pendingAcceleration != Vector3.Zero ||
                      rb.pendingTorque != Vector3.Zero || rb.pendingAngularAcceleration != Vector3.Zero)

@@ -28,6 +28,8 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? body;
     internal readonly List<Collider> colliders = new();
     internal int seenVersion = int.MinValue;
+    internal int keepAwakeSteps;
+    private const int KeepAwakeAfterRelease = 10;
 
     // Force and acceleration wait for the next step, which spreads them over its length.
     internal Vector3 pendingForce, pendingAcceleration, pendingTorque, pendingAngularAcceleration;
@@ -57,6 +59,9 @@ public sealed class Rigidbody : Behaviour
             if (isKinematic_ == value) return;
             isKinematic_ = value;
             ApplySettings();
+            // A kinematic body at rest has long been asleep with its island; freed, the island can
+            // fall straight back asleep around it, speed and all, unless it is woken for a while.
+            if (!value) keepAwakeSteps = KeepAwakeAfterRelease;
             if (body is not null && value)
             {
                 body.Velocity = JVector.Zero;
