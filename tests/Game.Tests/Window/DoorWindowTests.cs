@@ -18,18 +18,9 @@ public class DoorWindowTests
     [SkippableWindowFact]
     public void Doors_open_wardrobes_and_beds_hide_the_player_and_the_kitchen_door_bursts()
     {
-        var dataDir = Directory.CreateTempSubdirectory("vh-door-window-").FullName;
-        var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
-        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
-        var log = new Logger();
-        using var audio = new RaylibAudioBackend(log);
-        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
-        GameBoot.Start(engine, options);
-        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 6000 });
-        var tour = new Tour(engine, host, shots);
-        engine.FrameStarted += tour.OnFrame;
-        try { host.Run(); }
-        finally { engine.World.DestroyAll(); }
+        Tour? tourRun = null;
+        var (engine, log, shots) = WindowGame.Run("door", 6000, (e, h, s) => (tourRun = new Tour(e, h, s)).OnFrame);
+        var tour = tourRun!;
 
         Assert.True(tour.Stage == "done", $"the tour stopped at: {tour.Stage}");
         Assert.Equal(engine.Localization.Get("Door/open"), tour.Labels["door"]);

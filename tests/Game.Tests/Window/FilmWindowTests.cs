@@ -21,18 +21,9 @@ public class FilmWindowTests
     [SkippableWindowFact]
     public void Mission_zero_films_play_to_their_end_in_the_window()
     {
-        var dataDir = Directory.CreateTempSubdirectory("vh-film-window-").FullName;
-        var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
-        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
-        var log = new Logger();
-        using var audio = new RaylibAudioBackend(log);
-        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
-        GameBoot.Start(engine, options);
-        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 20000 });
-        var script = new FilmRun(engine, host, shots);
-        engine.FrameStarted += script.OnFrame;
-        try { host.Run(); }
-        finally { engine.World.DestroyAll(); }
+        FilmRun? scriptRun = null;
+        var (engine, log, shots) = WindowGame.Run("film", 20000, (e, h, s) => (scriptRun = new FilmRun(e, h, s)).OnFrame);
+        var script = scriptRun!;
 
         Assert.True(script.Done, $"the run stopped at: {script.Stage}");
         Assert.Equal(MissionZeroFilmTests.Films.Length, script.Ends);

@@ -17,18 +17,9 @@ public class HouseWindowTests
     [SkippableWindowFact]
     public void The_house_shows_labels_in_the_garden_and_kitchen_and_she_patrols_and_captures()
     {
-        var dataDir = Directory.CreateTempSubdirectory("vh-house-window-").FullName;
-        var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
-        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
-        var log = new Logger();
-        using var audio = new RaylibAudioBackend(log);
-        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
-        GameBoot.Start(engine, options);
-        var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 6000 });
-        var script = new Tour(engine, host, shots);
-        engine.FrameStarted += script.OnFrame;
-        try { host.Run(); }
-        finally { engine.World.DestroyAll(); }
+        Tour? scriptRun = null;
+        var (engine, log, shots) = WindowGame.Run("house", 6000, (e, h, s) => (scriptRun = new Tour(e, h, s)).OnFrame);
+        var script = scriptRun!;
 
         Assert.True(script.Stage == "done", $"the tour stopped at: {script.Stage}");
         Assert.Equal(engine.Localization.Get("Obj/vase"), script.Labels["front"]);
