@@ -1,8 +1,5 @@
 using System.Numerics;
-using Platform.Audio;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Scene;
 using zelk;
 
@@ -18,9 +15,7 @@ public class DoorWindowTests
     [SkippableWindowFact]
     public void Doors_open_wardrobes_and_beds_hide_the_player_and_the_kitchen_door_bursts()
     {
-        Tour? tourRun = null;
-        var (engine, log, shots) = WindowGame.Run("door", 6000, (e, h, s) => (tourRun = new Tour(e, h, s)).OnFrame);
-        var tour = tourRun!;
+        var (engine, log, shots, tour) = WindowGame.Run("door", 6000, (e, h, s) => new Tour(e, h, s));
 
         Assert.True(tour.Stage == "done", $"the tour stopped at: {tour.Stage}");
         Assert.Equal(engine.Localization.Get("Door/open"), tour.Labels["door"]);
@@ -32,7 +27,7 @@ public class DoorWindowTests
         Assert.Empty(log.UnexpectedErrors());
     }
 
-    private sealed class Tour(Engine engine, WindowedHost host, string shots)
+    private sealed class Tour(Engine engine, WindowedHost host, string shots) : IWindowScript
     {
         public string Stage { get; private set; } = "loading";
         public Dictionary<string, string> Labels { get; } = new();

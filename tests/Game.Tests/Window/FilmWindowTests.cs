@@ -1,7 +1,4 @@
-using Platform.Audio;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timeline;
@@ -21,9 +18,7 @@ public class FilmWindowTests
     [SkippableWindowFact]
     public void Mission_zero_films_play_to_their_end_in_the_window()
     {
-        FilmRun? scriptRun = null;
-        var (engine, log, shots) = WindowGame.Run("film", 20000, (e, h, s) => (scriptRun = new FilmRun(e, h, s)).OnFrame);
-        var script = scriptRun!;
+        var (engine, log, shots, script) = WindowGame.Run("film", 20000, (e, h, s) => new FilmRun(e, h, s));
 
         Assert.True(script.Done, $"the run stopped at: {script.Stage}");
         Assert.Equal(MissionZeroFilmTests.Films.Length, script.Ends);
@@ -33,7 +28,7 @@ public class FilmWindowTests
         Assert.Empty(log.UnexpectedErrors());
     }
 
-    private sealed class FilmRun(Engine engine, WindowedHost host, string shots)
+    private sealed class FilmRun(Engine engine, WindowedHost host, string shots) : IWindowScript
     {
         public string Stage { get; private set; } = "loading";
         public bool Done { get; private set; }

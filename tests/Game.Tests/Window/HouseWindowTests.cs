@@ -1,8 +1,5 @@
 using System.Numerics;
-using Platform.Audio;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Scene;
 using zelk;
 
@@ -17,9 +14,7 @@ public class HouseWindowTests
     [SkippableWindowFact]
     public void The_house_shows_labels_in_the_garden_and_kitchen_and_she_patrols_and_captures()
     {
-        Tour? scriptRun = null;
-        var (engine, log, shots) = WindowGame.Run("house", 6000, (e, h, s) => (scriptRun = new Tour(e, h, s)).OnFrame);
-        var script = scriptRun!;
+        var (engine, log, shots, script) = WindowGame.Run("house", 6000, (e, h, s) => new Tour(e, h, s));
 
         Assert.True(script.Stage == "done", $"the tour stopped at: {script.Stage}");
         Assert.Equal(engine.Localization.Get("Obj/vase"), script.Labels["front"]);
@@ -31,7 +26,7 @@ public class HouseWindowTests
     }
 
     /// <summary>Walks the camera through the places, as a player would look around.</summary>
-    private sealed class Tour(Engine engine, WindowedHost host, string shots)
+    private sealed class Tour(Engine engine, WindowedHost host, string shots) : IWindowScript
     {
         public string Stage { get; private set; } = "loading";
         public Dictionary<string, string> Labels { get; } = new();

@@ -12,7 +12,8 @@ namespace Game.Tests.Window;
 internal static class WindowGame
 {
     /// <summary>Runs until the script quits the game or <paramref name="maxFrames"/> pass; the world is cleared after.</summary>
-    public static (Engine engine, Logger log, string shots) Run(string name, int maxFrames, Func<Engine, WindowedHost, string, Action> script)
+    public static (Engine engine, Logger log, string shots, T script) Run<T>(string name, int maxFrames, Func<Engine, WindowedHost, string, T> create)
+        where T : IWindowScript
     {
         var dataDir = Directory.CreateTempSubdirectory($"vh-{name}-window-").FullName;
         var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
@@ -22,9 +23,16 @@ internal static class WindowGame
         var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
         GameBoot.Start(engine, options);
         var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = maxFrames });
-        engine.FrameStarted += script(engine, host, shots);
+        var script = create(engine, host, shots);
+        engine.FrameStarted += script.OnFrame;
         try { host.Run(); }
         finally { engine.World.DestroyAll(); }
-        return (engine, log, shots);
+        return (engine, log, shots, script);
     }
+}
+
+/// <summary>What a window test does at the start of every frame.</summary>
+internal interface IWindowScript
+{
+    void OnFrame();
 }
