@@ -44,6 +44,7 @@ public static class HouseBuilder
             a.Node.Components.RemoveAll(c => c.Type == "RenderRoom");
             refs[a.Host!].Add(new Node(a.Node.Name) { Template = "house/" + a.Node.Name });
         }
+        root.Add(Portals.Build(areas));
         // The moon, low in the east over the road: it belongs to no room, so it reaches everything.
         var sky = root.Child("Sky", Vector3.Zero);
         var moon = sky.Child("Moon", new Vector3(0, 40, 0));

@@ -13,6 +13,8 @@ public struct RenderStats
     public int DynamicDrawn;
     public int DynamicCulled;
     public int LightsInView;
+    /// <summary>Rooms with cells the camera sees into, its own among them.</summary>
+    public int RoomsReached;
     /// <summary>Glows drawn round lights.</summary>
     public int Halos;
     /// <summary>Light slots summed over the colour draws: what lighting costs per pixel, roughly.</summary>

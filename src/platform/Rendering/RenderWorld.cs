@@ -17,6 +17,8 @@ public sealed class RenderWorld
     private readonly Dictionary<(Material, GameObject), StaticBatch> batchByKey = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<StaticBatch> retired = new();
+    private readonly List<RoomCell> cells = new();
+    private readonly List<RoomPortal> portals = new();
 
     /// <summary>Window size in pixels; the host sets it every frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -25,6 +27,12 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
+
+    public IReadOnlyList<RoomCell> Cells => cells;
+    public IReadOnlyList<RoomPortal> Portals => portals;
+
+    /// <summary>Bumped whenever a cell or a portal comes or goes, so the room graph knows to be rebuilt.</summary>
+    public int RoomGraphVersion { get; private set; }
 
     /// <summary>Batches dropped by the last <see cref="PrepareFrame"/>, for the renderer to free.</summary>
     public IReadOnlyList<StaticBatch> RetiredBatches => retired;
@@ -121,6 +129,30 @@ public sealed class RenderWorld
     }
 
     internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(RoomCell c)
+    {
+        if (cells.Contains(c)) return;
+        cells.Add(c);
+        RoomGraphVersion++;
+    }
+
+    internal void Remove(RoomCell c)
+    {
+        if (cells.Remove(c)) RoomGraphVersion++;
+    }
+
+    internal void Add(RoomPortal p)
+    {
+        if (portals.Contains(p)) return;
+        portals.Add(p);
+        RoomGraphVersion++;
+    }
+
+    internal void Remove(RoomPortal p)
+    {
+        if (portals.Remove(p)) RoomGraphVersion++;
+    }
 
     private void Join(ShapeRenderer r)
     {

@@ -66,6 +66,8 @@ public static class Below
             FloorHoles = [new Rect(Layout.Passage.U0, Layout.Passage.U1, StepZ, Layout.Passage.V1)],
         };
         var room = RoomShell.Build(def, Openings);
+        // The ladder's shaft up to the hatch is part of the passage: someone climbing it is still down here.
+        room.Add(Cell("CellShaft", Hatch, PassageCeiling, GarageFloor));
         var g = new Group(room);
         var (x0, x1) = (Layout.Passage.U0 + 0.1f, Layout.Passage.U1 - 0.1f);
         var xc = (x0 + x1) / 2;

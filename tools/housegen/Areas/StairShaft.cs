@@ -31,6 +31,9 @@ public static class StairShaft
         // The back end holds the cellar door; the front end is open at the hall and the cellar, closed upstairs.
         Walls.Build(room, new Side(Along.Z, ShaftBackX, z0, z1, +1), FloorB, slab, paper with { Skirting = null }, Openings, "Back");
         Walls.Build(room, new Side(Along.Z, StairFootX, z0, z1, -1), FloorB, Ceiling1, paper with { Skirting = null }, Openings, "Front");
+        // The shaft's space: the full height over both flights below the landing's slab, then only the flight up.
+        room.Add(Cell("Cell1", new Rect(ShaftBackX, StairFootX, z0, z1), FloorB, slab));
+        room.Add(Cell("Cell2", new Rect(StairHeadX, StairFootX, z0, z1), slab, Ceiling1));
         room.Add(Kit.Shape("Ceiling", Mat.Plaster, new((StairHeadX + StairFootX) / 2, Ceiling1 + 0.05f, (z0 + z1) / 2), new(StairFootX - StairHeadX, 0.1f, z1 - z0)));
 
         var clear0 = z0 + 0.1f;

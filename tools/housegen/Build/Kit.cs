@@ -119,6 +119,17 @@ public static class Kit
         return n;
     }
 
+    /// <summary>
+    /// The space of a room between two heights over a plan rectangle: a camera in it stands in the
+    /// room it is built into, and the room is seen from elsewhere only through its openings.
+    /// </summary>
+    public static Node Cell(string name, Rect plan, float y0, float y1)
+    {
+        var n = new Node(name) { Position = new Vector3(plan.CU, (y0 + y1) * 0.5f, plan.CV) };
+        n.Add(new Component("RoomCell").Set("size", new Vector3(plan.Width, y1 - y0, plan.Height)));
+        return n;
+    }
+
     public static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
 
     /// <summary>The same colour darker (or lighter above 1), still opaque.</summary>

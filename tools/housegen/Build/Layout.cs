@@ -109,4 +109,6 @@ public static class Layout
         new("WinGarage", Along.X, -12f, 5.0f, 6.5f, GarageFloor + 1.1f, GarageFloor + 2.3f, OpeningKind.Window, Lit: true),
         new("WinToolRoom", Along.Z, -1f, -18.8f, -17.8f, GarageFloor + 1.1f, GarageFloor + 2.1f, OpeningKind.Window),
     ];
+
+    public static readonly FloorOpening[] FloorOpenings = [new("Hatch", Hatch, GarageFloor)];
 }

@@ -36,3 +36,9 @@ public sealed record Opening(string Name, Along Along, float C, float A0, float 
 
     public bool OnLine(Along along, float c) => along == Along && MathF.Abs(c - C) < Geometry.Eps;
 }
+
+/// <summary>
+/// A hole through a floor (the tool room's hatch over the passage ladder): <paramref name="Plan"/>
+/// in x and z, at the height <paramref name="Y"/> of the floor's top.
+/// </summary>
+public sealed record FloorOpening(string Name, Rect Plan, float Y);

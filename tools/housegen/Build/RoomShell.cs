@@ -29,6 +29,8 @@ public static class RoomShell
     {
         var room = into ?? Kit.Room(def.Name, viewDistance: def.ViewDistance);
         var k = 0;
+        foreach (var r in def.Plan) room.Add(Kit.Cell($"Cell{++k}", r, def.Floor, def.Ceiling));
+        k = 0;
         foreach (var r in def.Plan)
             foreach (var piece in r.Subtract(def.FloorHoles))
                 room.Add(Kit.Floor($"Floor{++k}", def.FloorMaterial, piece, def.Floor, def.FloorThickness, def.FloorLayer, def.FloorTag, def.FloorTint, surface: true));

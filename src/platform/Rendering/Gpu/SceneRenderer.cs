@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private readonly Dictionary<GameObject, Bounds> farRooms = new();
+    private readonly RoomVisibility visibility = new();
     private readonly DebugLinePainter debugLines = new();
     private readonly HaloPainter halos = new();
     private readonly uint emptyVao = Rlgl.LoadVertexArray();
@@ -108,6 +109,8 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(viewProj);
         cameraPos = cam.transform.position;
         stats.LightsInView = lights.Capture(world, engine.Clock.time, frustum);
+        visibility.Update(world, cameraPos, viewProj);
+        stats.RoomsReached = visibility.RoomsReached;
         Collect(world, frustum);
         CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
@@ -214,14 +217,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             var room = b.Room.GetComponent<RenderRoom>();
-            if (room is { maxViewDistance: > 0f } && farRooms[b.Room].SqrDistance(cameraPos) > room.maxViewDistance * room.maxViewDistance)
+            var node = visibility.NodeOf(b.Room);
+            if (!visibility.IsReached(node) ||
+                (room is { maxViewDistance: > 0f } && farRooms[b.Room].SqrDistance(cameraPos) > room.maxViewDistance * room.maxViewDistance))
             {
-                stats.ChunksCulled++;
+                stats.ChunksCulled += gpuBatches.MeshesOf(b).Count;
                 continue;
             }
             foreach (var mesh in gpuBatches.MeshesOf(b))
             {
-                if (!frustum.Intersects(mesh.Bounds)) { stats.ChunksCulled++; continue; }
+                if (!frustum.Intersects(mesh.Bounds) || !visibility.Sees(node, mesh.Bounds)) { stats.ChunksCulled++; continue; }
                 stats.ChunksDrawn++;
                 Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = room?.gameObject, Moonlit = room is not { indoors: true } });
             }
@@ -233,9 +238,10 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.HasGeometry) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) { stats.DynamicCulled++; continue; }
+            var room = r.GetComponentInParent<RenderRoom>();
+            if (!visibility.SeesMoving(bounds, room?.gameObject)) { stats.DynamicCulled++; continue; }
             var list = meshes.For(r, out var scale);
             var model = Matrix4x4.CreateScale(scale) * r.transform.localToWorldMatrix;
-            var room = r.GetComponentInParent<RenderRoom>();
             stats.DynamicDrawn++;
             foreach (var mesh in list)
                 Add(new DrawItem
