@@ -31,6 +31,16 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         ("cellar", new(1.8f, -2.0f, 0.9f), new(6.5f, -3.0f, -2.0f)),
         ("back-garden", new(-9.5f, 1.2f, -3f), new(-21f, -0.2f, 10f)),
         ("garage", new(8.2f, 1.5f, -13.0f), new(2f, 0.2f, -18f)),
+        // Where a room ends and the next begins: in doorways, on the stairs, through the openings from outside.
+        ("front-doorway", new(8.0f, 1.6f, 0f), new(3f, 1.2f, -1.4f)),
+        ("living-arch", new(3.8f, 1.6f, 1.65f), new(3.8f, 1.2f, 8f)),
+        ("arch-along-wall", new(3.8f, 1.6f, 1.6f), new(-4f, 1.4f, 1.6f)),
+        ("stair-foot-up", new(1.8f, 1.6f, 0.9f), new(-3.5f, 5.5f, 0.9f)),
+        ("stairs-down", new(-2.5f, 4.3f, 0.9f), new(1.5f, 1.0f, 0.9f)),
+        ("cellar-stairs", new(0.5f, -1.5f, 0.9f), new(4.5f, -3f, -1f)),
+        ("landing-doorway", new(3.2f, 5.1f, 1.6f), new(-5f, 4.5f, 0.5f)),
+        ("kitchen-window", new(-11f, 1.6f, -5.4f), new(-4f, 1.2f, -5.4f)),
+        ("garage-door", new(16f, 1.5f, -16.5f), new(3f, 0.5f, -17f)),
     ];
 
     private readonly Stopwatch watch = new();
@@ -116,9 +126,9 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var s = host.LastFrameStats;
         var inv = CultureInfo.InvariantCulture;
         engine.Log.Info(string.Format(inv,
-            "Bench:: view {0}: {1:0.0} fps, median frame {2:0.00} ms, worst {3:0.00} ms, {11:0.0} ms of processor time per frame; {4} draws + {5} depth draws, {6} triangles, {7} lights in view, {8} light slots, {9} halos{10}",
+            "Bench:: view {0}: {1:0.0} fps, median frame {2:0.00} ms, worst {3:0.00} ms, {11:0.0} ms of processor time per frame; {4} draws + {5} depth draws, {6} triangles, {7} lights in view, {8} light slots, {9} halos; {12} rooms seen, {13} chunks drawn ({14} culled), {15} moving parts drawn ({16} culled){10}",
             Views[view].Name, fps, sorted[MeasuredFrames / 2], sorted[^1], s.DrawCalls, s.DepthDrawCalls, s.Triangles, s.LightsInView, s.LightSlots, s.Halos,
-            interrupted ? " (a cutscene played during the view)" : "", cpu));
+            interrupted ? " (a cutscene played during the view)" : "", cpu, s.RoomsReached, s.ChunksDrawn, s.ChunksCulled, s.DynamicDrawn, s.DynamicCulled));
     }
 
     private void Finish()
