@@ -25,6 +25,28 @@ public sealed class RoomPortal : Behaviour
     /// </summary>
     public bool oneWay;
 
+    /// <summary>
+    /// The door leaf that fills the opening, if any: while it hangs as it was built, shut (and shown),
+    /// nothing is seen through it. Its leaf must cover the whole opening for that to hold.
+    /// </summary>
+    public Transform? door;
+
+    private Quaternion shutRotation;
+    private Vector3 shutPosition;
+
+    /// <summary>Whether the door stands shut: where it was built, and shown (a burst door is hidden).</summary>
+    public bool IsShut => door is { } d && d.gameObject.activeInHierarchy
+        && MathF.Abs(Quaternion.Dot(d.rotation, shutRotation)) > 0.999999f && Vector3.DistanceSquared(d.position, shutPosition) < 1e-8f;
+
+    protected override void Awake()
+    {
+        // Doors are built shut; whatever opens one does so later than this. The pose is kept in the
+        // world, since a door may be hung on a pivot of its own at run time and swing with it.
+        if (door is null) return;
+        shutRotation = door.rotation;
+        shutPosition = door.position;
+    }
+
     protected override void OnEnable() => RenderWorld.Of(Engine).Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).Remove(this);

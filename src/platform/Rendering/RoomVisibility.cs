@@ -41,6 +41,7 @@ public sealed class RoomVisibility
         public Bounds Bounds;
         public int Front, Back;
         public bool OneWay;
+        public RoomPortal Portal;
     }
 
     private readonly Dictionary<GameObject, int> nodeOfRoom = new();
@@ -151,7 +152,7 @@ public sealed class RoomVisibility
         {
             ref readonly var p = ref portals[i];
             var fromFront = p.Front == node;
-            if (!fromFront && p.OneWay) continue;
+            if ((!fromFront && p.OneWay) || p.Portal.IsShut) continue;
             var other = fromFront ? p.Back : p.Front;
             ScreenRect through;
             if (DistanceSquared(p, eye) <= DoorwayReach * DoorwayReach) through = rect;
@@ -283,6 +284,7 @@ public sealed class RoomVisibility
             Front = front,
             Back = back,
             OneWay = portal.oneWay,
+            Portal = portal,
         };
         var bounds = Bounds.Empty.Encapsulate(s.C0).Encapsulate(s.C1).Encapsulate(s.C2).Encapsulate(s.C3);
         // A little depth, so a portal seen square-on is not a flat box the frustum test might slip past.

@@ -73,4 +73,27 @@ public class HousePortalTests : IClassFixture<HouseFixture>
         Assert.True(openings > 40, $"only {openings} framed openings found");
         Assert.True(missing.Count == 0, "no portal for " + string.Join(", ", missing.Distinct()));
     }
+
+    /// <summary>A portal with a door is shut while the door is: the leaf must fill the doorway, or the room behind would show through the gaps.</summary>
+    [Fact]
+    public void A_shut_door_fills_its_doorway_from_jamb_to_jamb_and_floor_to_head()
+    {
+        const float Tolerance = 0.002f;
+        var doors = portals.Values.Where(p => p.door is not null).ToList();
+        Assert.True(doors.Count >= 10, $"only {doors.Count} portals have doors");
+        foreach (var p in doors)
+        {
+            var opening = p.name[..^"Portal".Length];
+            var frame = house.All.First(g => (g.name == opening + "Frame" || g.name == opening + "Casing") && g.transform.Find("JambA") is not null).transform;
+            var (a, b, head) = (frame.Find("JambA")!, frame.Find("JambB")!, frame.Find("Head")!);
+            var bottom = a.position.Y - a.gameObject.GetComponent<ShapeRenderer>()!.size.Y * 0.5f;
+            var leaf = p.door!.Find("Leaf")!.gameObject.GetComponent<ShapeRenderer>()!.WorldBounds;
+            var alongX = MathF.Abs(b.position.X - a.position.X) > MathF.Abs(b.position.Z - a.position.Z);
+            var (lo, hi) = alongX ? (leaf.Min.X, leaf.Max.X) : (leaf.Min.Z, leaf.Max.Z);
+            var (j0, j1) = alongX ? (MathF.Min(a.position.X, b.position.X), MathF.Max(a.position.X, b.position.X)) : (MathF.Min(a.position.Z, b.position.Z), MathF.Max(a.position.Z, b.position.Z));
+            Assert.True(lo <= j0 + Tolerance && hi >= j1 - Tolerance, $"{p.door.name} spans {lo:F3}..{hi:F3} between jambs at {j0:F3}..{j1:F3}");
+            Assert.True(leaf.Min.Y <= bottom + Tolerance && leaf.Max.Y >= head.position.Y - Tolerance, $"{p.door.name} stands {leaf.Min.Y:F3}..{leaf.Max.Y:F3} in a doorway {bottom:F3}..{head.position.Y:F3}");
+            Assert.True(p.IsShut, $"{p.door.name} is not shut as built");
+        }
+    }
 }

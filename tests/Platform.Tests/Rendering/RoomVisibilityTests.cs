@@ -105,6 +105,34 @@ public class RoomVisibilityTests
     }
 
     [Fact]
+    public void A_shut_door_hides_the_room_behind_it_until_it_swings_or_is_gone()
+    {
+        var leaf = engine.World.CreateObject("Leaf");
+        leaf.transform.position = new Vector3(4, 0, 1.5f);
+        // Hung before the portal wakes, as a built door is.
+        var doorway = engine.World.CreateObject("DoorwayWithDoor");
+        doorway.SetActive(false);
+        doorway.transform.position = new Vector3(4, 1.1f, 2);
+        doorway.transform.eulerAngles = new Vector3(0, 90, 0);
+        var portal = doorway.AddComponent<RoomPortal>();
+        (portal.size, portal.front, portal.back, portal.door) = (new Vector2(1, 2.2f), rooms["Kitchen"].GetComponent<RenderRoom>(), rooms["Hall"].GetComponent<RenderRoom>(), leaf.transform);
+        engine.World.Find("Doorway")!.SetActive(false);
+        doorway.SetActive(true);
+        bool KitchenSeen()
+        {
+            Look(new Vector3(2, 1.6f, 2), new Vector3(8, 1.4f, 2));
+            return Reached("Kitchen");
+        }
+        Assert.False(KitchenSeen(), "behind the shut door");
+        leaf.transform.eulerAngles = new Vector3(0, 5, 0);
+        Assert.True(KitchenSeen(), "the door has begun to swing");
+        leaf.transform.eulerAngles = Vector3.Zero;
+        Assert.False(KitchenSeen(), "swung shut again");
+        leaf.SetActive(false);
+        Assert.True(KitchenSeen(), "the door was burst and is gone");
+    }
+
+    [Fact]
     public void Steady_frames_walk_the_rooms_without_allocating()
     {
         var eye = engine.World.CreateObject("Eye");

@@ -31,6 +31,7 @@ public static class Portals
                 ? (Vector3.UnitX, mid with { X = o.C, Z = (o.A0 + o.A1) * 0.5f })
                 : (Vector3.UnitZ, mid with { Z = o.C, X = (o.A0 + o.A1) * 0.5f });
             if (Between(o.Name, cells, centre, axis, o.Kind == OpeningKind.Window) is not { } link) continue;
+            if (o.Kind == OpeningKind.Door) link = link with { Door = LeafPath(areas, o.Name) };
             var facing = link.FrontAlongAxis ? (o.Along == Along.Z ? 90f : 0f) : (o.Along == Along.Z ? -90f : 180f);
             node.Add(Portal(o.Name, centre, new Vector3(0, facing, 0), new Vector2(o.A1 - o.A0, o.Y1 - o.Y0), link));
         }
@@ -44,7 +45,30 @@ public static class Portals
         return node;
     }
 
-    private sealed record Link(string? Front, string? Back, bool FrontAlongAxis, bool OneWay);
+    private sealed record Link(string? Front, string? Back, bool FrontAlongAxis, bool OneWay, string? Door = null);
+
+    /// <summary>
+    /// The path from a portal to the leaf hung in its doorway: the object named after the door
+    /// that swings (for the kitchen's burst door, the leaf inside it).
+    /// </summary>
+    private static string LeafPath(IReadOnlyList<Area> areas, string door)
+    {
+        foreach (var a in areas)
+        {
+            var path = PathTo(a.Node, n => (n.Name == door || n.Name == door + "Leaf") && n.Components.Any(c => c.Type is "AbreDoor" or "Puerta"));
+            if (path is null) continue;
+            return "../../" + (a.Host is null ? "" : a.Host + "/") + path;
+        }
+        throw new InvalidOperationException($"no leaf hangs in the doorway {door}");
+    }
+
+    private static string? PathTo(Node n, Func<Node, bool> wanted)
+    {
+        if (wanted(n)) return n.Name;
+        foreach (var c in n.Children)
+            if (PathTo(c, wanted) is { } below) return n.Name + "/" + below;
+        return null;
+    }
 
     /// <summary>The rooms either side of an opening; null when both sides are the same room (nothing to cull between them).</summary>
     private static Link? Between(string name, List<CellBox> cells, Vector3 centre, Vector3 axis, bool oneWay)
@@ -74,6 +98,7 @@ public static class Portals
         if (link.Front is { } f) c.Set("front", "../../" + f);
         if (link.Back is { } b) c.Set("back", "../../" + b);
         if (link.OneWay) c.Set("oneWay", true);
+        if (link.Door is { } d) c.Set("door", d);
         n.Add(c);
         return n;
     }

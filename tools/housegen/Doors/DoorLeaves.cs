@@ -187,7 +187,10 @@ public static class DoorLeaves
         var size = new Vector3(width, height, Thickness);
         n.Add(BoxCollider(size, centre));
         n.Add(new Component("NavMeshObstacle").Set("center", centre).Set("size", size).Set("carving", false));
-        n.Add(Shape("Leaf", Mat.WoodPainted, centre, size, tint: LeafTint, isStatic: false));
+        // Drawn to the jambs and the floor over the gaps the collider leaves: a shut door hides the room
+        // behind it completely, so that room need not be drawn.
+        var drawn = new Vector3(side * (width / 2 + Gap), (Gap + height) / 2, 0);
+        n.Add(Shape("Leaf", Mat.WoodPainted, drawn, new Vector3(width + 2 * Gap, Gap + height, Thickness), tint: LeafTint, isStatic: false));
         // One knob right through the leaf at the free edge serves both faces: a leaf is two draws.
         var knob = new Vector3(side * (width - 0.07f + Gap), 1.0f, 0);
         n.Add(Shape("Knobs", Mat.Brass, knob, new Vector3(0.05f, 0.05f, Thickness + 0.11f), isStatic: false));
