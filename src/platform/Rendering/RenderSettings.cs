@@ -37,6 +37,12 @@ public sealed class RenderSettings
     /// <summary>0..1 film grain; also hides banding in the dark gradients.</summary>
     public float filmGrain = 0.5f;
 
+    /// <summary>
+    /// Draw a room with cells only where the camera sees into it through the portals. Off, every
+    /// room the frustum holds is drawn: the same picture at a higher cost, to compare against.
+    /// </summary>
+    public bool roomCulling = true;
+
     /// <summary>The settings of an engine, made on first use.</summary>
     public static RenderSettings Of(Engine engine)
     {

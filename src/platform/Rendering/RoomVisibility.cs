@@ -57,8 +57,11 @@ public sealed class RoomVisibility
     private Matrix4x4 viewProj;
     private Frustum frustum;
 
-    /// <summary>Whether any room has cells; without them the pass culls nothing.</summary>
-    public bool Active => roomObjects.Count > 0;
+    /// <summary>Off, the pass culls nothing (to compare pictures against).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether the pass culls: it is enabled and some room has cells.</summary>
+    public bool Active => Enabled && roomObjects.Count > 0;
 
     /// <summary>Rooms with cells reached by the last <see cref="Update"/>, the outside not counted.</summary>
     public int RoomsReached { get; private set; }
@@ -244,7 +247,7 @@ public sealed class RoomVisibility
         var links = boxLists.Select(_ => new List<int>()).ToArray();
         foreach (var portal in world.Portals)
         {
-            if (!Active) break;
+            if (roomObjects.Count == 0) break;
             var front = NodeFor(portal.front);
             var back = NodeFor(portal.back);
             // A portal to a room that is not walked leads nowhere the pass decides about.

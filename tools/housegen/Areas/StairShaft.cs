@@ -34,6 +34,11 @@ public static class StairShaft
         // The shaft's space: the full height over both flights below the landing's slab, then only the flight up.
         room.Add(Cell("Cell1", new Rect(ShaftBackX, StairFootX, z0, z1), FloorB, slab));
         room.Add(Cell("Cell2", new Rect(StairHeadX, StairFootX, z0, z1), slab, Ceiling1));
+        // Over the cellar door's end the shaft stops under the landing's floor: a ceiling there, and
+        // the edge of that floor at the stair head, or the landing shows through from below.
+        var backEnd = new Rect(ShaftBackX, StairHeadX, z0, z1);
+        room.Add(Kit.Shape("CeilingBack", Mat.Plaster, new(backEnd.CU, slab, backEnd.CV), new(backEnd.Width, 0, backEnd.Height), Prim.Plane, new(180, 0, 0)));
+        room.Add(Kit.Panel("SlabEdge", Mat.Plaster, new(StairHeadX, (slab + Floor1) / 2, (z0 + z1) / 2), 90f, z1 - z0, Floor1 - slab, 0, false));
         room.Add(Kit.Shape("Ceiling", Mat.Plaster, new((StairHeadX + StairFootX) / 2, Ceiling1 + 0.05f, (z0 + z1) / 2), new(StairFootX - StairHeadX, 0.1f, z1 - z0)));
 
         var clear0 = z0 + 0.1f;

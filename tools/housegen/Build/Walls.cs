@@ -23,6 +23,9 @@ public sealed record WallStyle(string Material, Vector4? Tint = null, float Thic
 /// <summary>Builds one face of a wall line between two heights, cut by the openings that lie on it.</summary>
 public static class Walls
 {
+    /// <summary>Metres a frame's face laps over the pieces it meets.</summary>
+    private const float Lap = 0.004f;
+
     public static void Build(Node into, Side side, float y0, float y1, WallStyle style, IEnumerable<Opening> openings, string prefix,
         Func<Vector3, Node>? roomFor = null)
     {
@@ -78,10 +81,20 @@ public static class Walls
         var head = Kit.Shape("Head", mat, ch with { Y = o.Y1 - f }, side.Size(o.A1 - o.A0 - 2 * f, 0, depth), Prim.Plane, new(180, 0, 0), Kit.Shade(tint, 0.8f));
         head.Add(Kit.BoxCollider(sh, new(0, -f / 2, 0)));
         frame.Add(head);
+        // The ends of the jambs and the head on the face of the wall: without them the frame is hollow
+        // and the room beyond shows through a slit round the door.
+        // Each laps a few millimetres over the lining and the trim it meets, so no crack opens along the edge.
+        frame.Add(Kit.Panel("FaceA", mat, side.Point(o.A0 + f / 2, (o.Y0 + o.Y1) / 2, depth), yaw, f + 2 * Lap, o.Y1 - o.Y0, 0, false, tint));
+        frame.Add(Kit.Panel("FaceB", mat, side.Point(o.A1 - f / 2, (o.Y0 + o.Y1) / 2, depth), yaw, f + 2 * Lap, o.Y1 - o.Y0, 0, false, tint));
+        frame.Add(Kit.Panel("FaceTop", mat, side.Point((o.A0 + o.A1) / 2, o.Y1 - f / 2, depth), yaw, o.A1 - o.A0 - 2 * f, f + 2 * Lap, 0, false, tint));
         // Architraves: flat boards round the doorway on the face of the wall.
         frame.Add(Kit.Panel("TrimA", mat, side.Point(o.A0 - 0.035f, (o.Y0 + o.Y1 + 0.07f) / 2, depth), yaw, 0.07f, o.Y1 + 0.07f - o.Y0, 0, false, tint));
         frame.Add(Kit.Panel("TrimB", mat, side.Point(o.A1 + 0.035f, (o.Y0 + o.Y1 + 0.07f) / 2, depth), yaw, 0.07f, o.Y1 + 0.07f - o.Y0, 0, false, tint));
         frame.Add(Kit.Panel("TrimTop", mat, side.Point((o.A0 + o.A1) / 2, o.Y1 + 0.035f, depth), yaw, o.A1 - o.A0 + 0.14f, 0.07f, 0, false, tint));
+        // The floors inside stop at the wall's line and the ground outside at its face: the step
+        // across the wall's thickness between them, or the doorway has a slot in its floor.
+        if (style.Outside)
+            frame.Add(Kit.Shape("Threshold", Mat.Stone, side.Point((o.A0 + o.A1) / 2, o.Y0, depth / 2), side.Size(o.A1 - o.A0, 0, depth), Prim.Plane, tint: Kit.Rgb(0.8f, 0.78f, 0.75f)));
         if (o.Kind == OpeningKind.Door && owner && !style.Outside)
         {
             var (hyaw, atStart) = side.Hinge;
@@ -119,6 +132,10 @@ public static class Walls
         Lining(frame, "FrameB", side, o.A1 - f, o.A1, o.Y0, o.Y1, t, mat, tint, facing: side.Along == Along.X ? -90f : 180f, at: o.A1 - f);
         var top = side.Point((o.A0 + o.A1) / 2, o.Y1 - f, t / 2);
         frame.Add(Kit.Shape("FrameTop", mat, top, side.Size(o.A1 - o.A0 - 2 * f, 0, t), Prim.Plane, new(180, 0, 0), Kit.Shade(tint, 0.8f)));
+        // The frame's ends on the face of the wall, so it is not a hollow slit into the room beyond.
+        frame.Add(Kit.Panel("FaceA", mat, side.Point(o.A0 + f / 2, (o.Y0 + o.Y1) / 2, t), yaw, f + 2 * Lap, o.Y1 - o.Y0, 0, false, tint));
+        frame.Add(Kit.Panel("FaceB", mat, side.Point(o.A1 - f / 2, (o.Y0 + o.Y1) / 2, t), yaw, f + 2 * Lap, o.Y1 - o.Y0, 0, false, tint));
+        frame.Add(Kit.Panel("FaceTop", mat, side.Point((o.A0 + o.A1) / 2, o.Y1 - f / 2, t), yaw, o.A1 - o.A0 - 2 * f, f + 2 * Lap, 0, false, tint));
         void Board(string name, string m, float a0, float a1, float y0, float y1, float d0, float d1, bool solid = false, Vector4? bt = null)
         {
             var (c, s) = side.Box(a0, a1, y0, y1, d0, d1);

@@ -189,8 +189,11 @@ public static class DoorLeaves
         n.Add(new Component("NavMeshObstacle").Set("center", centre).Set("size", size).Set("carving", false));
         // Drawn to the jambs and the floor over the gaps the collider leaves: a shut door hides the room
         // behind it completely, so that room need not be drawn.
+        // It reaches a little into the jambs, the head and the floor, where they hide it, so no crack
+        // is left where its edges would only meet theirs.
+        const float Into = 0.005f;
         var drawn = new Vector3(side * (width / 2 + Gap), (Gap + height) / 2, 0);
-        n.Add(Shape("Leaf", Mat.WoodPainted, drawn, new Vector3(width + 2 * Gap, Gap + height, Thickness), tint: LeafTint, isStatic: false));
+        n.Add(Shape("Leaf", Mat.WoodPainted, drawn, new Vector3(width + 2 * (Gap + Into), Gap + height + 2 * Into, Thickness), tint: LeafTint, isStatic: false));
         // One knob right through the leaf at the free edge serves both faces: a leaf is two draws.
         var knob = new Vector3(side * (width - 0.07f + Gap), 1.0f, 0);
         n.Add(Shape("Knobs", Mat.Brass, knob, new Vector3(0.05f, 0.05f, Thickness + 0.11f), isStatic: false));

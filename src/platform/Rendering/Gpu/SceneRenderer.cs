@@ -109,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(viewProj);
         cameraPos = cam.transform.position;
         stats.LightsInView = lights.Capture(world, engine.Clock.time, frustum);
+        visibility.Enabled = settings.roomCulling;
         visibility.Update(world, cameraPos, viewProj);
         stats.RoomsReached = visibility.RoomsReached;
         Collect(world, frustum);
