@@ -51,6 +51,7 @@ public sealed class RoomVisibility
     private PortalShape[] portals = [];
     private ScreenRect[] rects = [ScreenRect.Empty];
     private bool[] reached = [false];
+    private bool[] starts = [false];
     private int builtVersion = -1;
     private RenderWorld? builtFor;
     private Vector3 eye;
@@ -88,12 +89,14 @@ public sealed class RoomVisibility
                 inRoom |= d == 0f;
                 near |= d <= DoorwayReach * DoorwayReach;
             }
-            if (near) Reach(n, ScreenRect.Full);
+            starts[n] = near;
         }
-        if (!inRoom) Reach(Outside, ScreenRect.Full);
+        starts[Outside] = !inRoom;
+        for (var n = 0; n < starts.Length; n++)
+            if (starts[n]) Reach(n, ScreenRect.Full);
         // Walk from every start only after all are marked, so a start is not cut short by an earlier one's narrower view.
-        for (var n = 0; n < boxes.Length; n++)
-            if (reached[n]) Walk(n, ScreenRect.Full, 0);
+        for (var n = 0; n < starts.Length; n++)
+            if (starts[n]) Walk(n, ScreenRect.Full, 0);
         for (var n = 1; n < reached.Length; n++)
             if (reached[n]) RoomsReached++;
     }
@@ -260,6 +263,7 @@ public sealed class RoomVisibility
         portalsOf = links.Select(l => l.ToArray()).ToArray();
         rects = new ScreenRect[boxes.Length];
         reached = new bool[boxes.Length];
+        starts = new bool[boxes.Length];
     }
 
     private int NodeFor(RenderRoom? room) => room is null ? Outside : nodeOfRoom.GetValueOrDefault(room.gameObject, Unmanaged);
