@@ -11,9 +11,12 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>The window library is one global window: tests that open it take turns.</summary>
+/// <summary>
+/// The window library is one global window: tests that open it take turns, here and with the
+/// other test project's windows on the same display.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<TestSupport.DisplayTurn>
 {
     public const string Name = "Window";
 }
