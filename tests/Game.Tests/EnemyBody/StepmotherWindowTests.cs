@@ -105,7 +105,7 @@ public class StepmotherWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, shot.Name + ".png");
         var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3, ScreenshotPath = path, Uncapped = true });
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         var eyes = StepmotherRig.Find(rig.Root.transform, "Eye_L")!.position;
         var screen = cam.WorldToScreenPoint(eyes);
         eyesOnScreen = new Vector2(screen.X, screen.Y);

@@ -90,7 +90,7 @@ public class HouseViewTests(ITestOutputHelper output)
         eye.transform.eulerAngles = new Vector3(90, 0, 0);
         eye.AddComponent<Camera>().backgroundColor = new Vector4(0, 0, 0, 1);
         var shot = Shot("moon-indoors");
-        Assert.Equal(0, new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3, ScreenshotPath = shot }).RunOnWindowThread());
+        Assert.Equal(0, new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3, ScreenshotPath = shot }).Run());
         var image = Raylib_cs.Raylib.LoadImage(shot);
         try
         {
@@ -130,14 +130,14 @@ public class HouseViewTests(ITestOutputHelper output)
         var eye = engine.World.CreateObject("Eye");
         eye.AddComponent<Camera>().backgroundColor = new Vector4(0, 0, 0, 1);
         var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3 });
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         // Nine metres off: the room seen from twelve is drawn with the one that always is; the room seen from six is not.
         Assert.Equal(2, host.LastFrameStats.ChunksDrawn);
         Assert.Equal(1, host.LastFrameStats.ChunksCulled);
         // Shorten both: now only the room without a view distance is drawn.
         near.maxViewDistance = 6f;
         host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 3 });
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         Assert.Equal(1, host.LastFrameStats.ChunksDrawn);
         Assert.Equal(2, host.LastFrameStats.ChunksCulled);
     }
@@ -167,7 +167,7 @@ public class HouseViewTests(ITestOutputHelper output)
         if (measure) timer = go.AddComponent<FrameTimer>();
         var shot = Shot(name);
         var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = frames, ScreenshotPath = shot, Uncapped = true });
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         return (host, engine, shot);
     }
 

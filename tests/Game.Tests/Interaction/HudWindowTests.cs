@@ -27,7 +27,7 @@ public class HudWindowTests
         var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 1500 });
         var script = new Script(engine, host, shot);
         engine.FrameStarted += script.OnFrame;
-        try { host.RunOnWindowThread(); }
+        try { host.Run(); }
         finally { engine.World.DestroyAll(); }
 
         Assert.True(script.Stage == "done", $"the script stopped at: {script.Stage}");

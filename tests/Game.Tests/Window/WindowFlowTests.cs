@@ -25,7 +25,7 @@ public class WindowFlowTests
         var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = 2000 });
         var script = new WindowScript(engine, host, shots);
         engine.FrameStarted += script.OnFrame;
-        try { host.RunOnWindowThread(); }
+        try { host.Run(); }
         finally { engine.World.DestroyAll(); }
 
         Assert.True(script.Finished, $"the script stopped at: {script.Stage}");

@@ -25,7 +25,7 @@ internal static class WindowGame
         var host = new WindowedHost(engine, new WindowedHostOptions { Uncapped = true, QuitAfterFrames = maxFrames });
         var script = create(engine, host, shots);
         engine.FrameStarted += script.OnFrame;
-        try { host.RunOnWindowThread(); }
+        try { host.Run(); }
         finally { engine.World.DestroyAll(); }
         return (engine, log, shots, script);
     }

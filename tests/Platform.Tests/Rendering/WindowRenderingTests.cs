@@ -41,7 +41,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         SampleScenes.Parlour(engine);
         var shot = TestPaths.Shot("parlour");
         var host = Host(engine, shot);
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         Assert.Equal(4, host.FramesRendered);
 
         var (w, h, pixels) = Load(shot);
@@ -70,7 +70,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
             // The caption's box in window pixels: the canvas scale at 1280 x 720 is 2/3.
             if (withText) SampleScenes.Caption(engine, "Make the tea. <s>Hide</s> Wait for her in the parlour.", new Vector2(box.X, box.Y) * 1.5f, new Vector2(box.Width, box.Height) * 1.5f, 54f);
             var shot = TestPaths.Shot(withText ? "parlour-caption" : "parlour-calm");
-            Assert.Equal(0, Host(engine, shot).RunOnWindowThread());
+            Assert.Equal(0, Host(engine, shot).Run());
             return shot;
         }
 
@@ -135,7 +135,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         scroll.content = content.GetComponent<RectTransform>();
         engine.Log.ExpectError("no-such-picture");
         var shot = TestPaths.Shot("ui-pictures");
-        Assert.Equal(0, Host(engine, shot, frames: 2).RunOnWindowThread());
+        Assert.Equal(0, Host(engine, shot, frames: 2).Run());
 
         var (w, _, px) = Load(shot);
         Color At(int x, int y) => px[y * w + x];
@@ -170,7 +170,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
             settings.fogColor = new Vector3(0.3f, 0.3f, 0.32f);
             settings.vignette = 0;
             var shot = TestPaths.Shot(fog ? "parlour-fog" : "parlour-nofog");
-            Assert.Equal(0, Host(engine, shot).RunOnWindowThread());
+            Assert.Equal(0, Host(engine, shot).Run());
             var (_, _, px) = Load(shot);
             return px.Average(c => Math.Abs(c.R - 0.3 * 255) + Math.Abs(c.G - 0.3 * 255) + Math.Abs(c.B - 0.32 * 255));
         }
@@ -189,7 +189,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         DebugDraw.Of(engine).enabled = true;
         SampleScenes.Caption(engine, "The kettle <s>is</s> was on the stove, and she was humming in the kitchen.", new Vector2(90, 600), new Vector2(900, 300), 40f);
         var probe = engine.World.CreateObject("Probe").AddComponent<AllocationProbe>();
-        Assert.Equal(0, Host(engine, TestPaths.Shot("parlour-steady"), frames: 270).RunOnWindowThread());
+        Assert.Equal(0, Host(engine, TestPaths.Shot("parlour-steady"), frames: 270).Run());
         output.WriteLine($"{probe.Bytes} bytes allocated over the least of {probe.Rounds} rounds of 60 steady frames");
         Assert.Equal(3, probe.Rounds);
         Assert.Equal(0, probe.Bytes);
@@ -202,7 +202,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         SampleScenes.Caption(engine, "Still readable", new Vector2(150, 150), new Vector2(900, 200), 60f);
         var shot = TestPaths.Shot("fallback-font");
         var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 2, ScreenshotPath = shot, FontPath = "fonts/none-such.ttf" });
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
         Assert.True(engine.Log.Contains("none-such.ttf", Platform.Diagnostics.LogLevel.Warning));
         var (_, _, px) = Load(shot);
         Assert.True(px.Count(c => c.R > 128) > 500, "the caption is drawn all the same");
@@ -213,7 +213,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
     {
         var engine = SampleScenes.NewEngine();
         var probe = engine.World.CreateObject("Probe").AddComponent<InputProbe>();
-        Assert.Equal(0, Host(engine, TestPaths.Shot("input"), frames: 5).RunOnWindowThread());
+        Assert.Equal(0, Host(engine, TestPaths.Shot("input"), frames: 5).Run());
         Assert.Equal(5, probe.Frames);
         Assert.False(probe.AnythingHeld, "nobody touches the keyboard, mouse or pad under the test display");
         Assert.True(probe.PointerInWindow, $"pointer at {probe.Pointer}");
@@ -251,7 +251,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         var timer = engine.World.CreateObject("Timer").AddComponent<FrameTimer>();
         var shot = TestPaths.Shot("house");
         var host = Host(engine, shot, frames: 420);
-        Assert.Equal(0, host.RunOnWindowThread());
+        Assert.Equal(0, host.Run());
 
         var world = RenderWorld.Of(engine);
         var stats = host.LastFrameStats;
