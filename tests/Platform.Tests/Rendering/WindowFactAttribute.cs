@@ -11,12 +11,9 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>
-/// The window library is one global window: tests that open it take turns, here and with the
-/// other test project's windows on the same display.
-/// </summary>
+/// <summary>The window library is one global window: tests that open it take turns.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<TestSupport.DisplayTurn>
+public sealed class WindowCollection
 {
     public const string Name = "Window";
 }

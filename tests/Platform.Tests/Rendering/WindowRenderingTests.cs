@@ -35,6 +35,26 @@ public class WindowRenderingTests(ITestOutputHelper output)
     private static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     [WindowFact]
+    public void TheGlDriverStaysWhereTheFirstWindowFoundIt()
+    {
+        static Dictionary<string, string> Mapped() => File.ReadLines("/proc/self/maps")
+            .Select(l => (line: l, slash: l.IndexOf('/', StringComparison.Ordinal)))
+            .Where(x => x.slash > 0 && GlDriverPin.IsGlDriver(Path.GetFileName(x.line[x.slash..])))
+            .GroupBy(x => x.line[x.slash..])
+            .ToDictionary(g => g.Key, g => g.First().line.Split('-')[0]);
+
+        Assert.Equal(0, Host(SampleScenes.NewEngine(), TestPaths.Shot("driver-first"), frames: 2).Run());
+        var afterFirst = Mapped();
+        Assert.Contains(afterFirst.Keys, p => p.Contains("_dri.so", StringComparison.Ordinal) || p.Contains("gallium", StringComparison.Ordinal));
+        Assert.Contains(afterFirst.Keys, p => Path.GetFileName(p).StartsWith("libGLX", StringComparison.Ordinal));
+
+        Assert.Equal(0, Host(SampleScenes.NewEngine(), TestPaths.Shot("driver-second"), frames: 2).Run());
+        var afterSecond = Mapped();
+        foreach (var (path, start) in afterFirst)
+            Assert.True(afterSecond.TryGetValue(path, out var again) && again == start, $"{Path.GetFileName(path)} moved or went away between windows");
+    }
+
+    [WindowFact]
     public void ParlourRendersAMoodyNonBlankFrame()
     {
         var engine = SampleScenes.NewEngine();
