@@ -66,6 +66,7 @@ public sealed class WindowedHost
             (errors ?? Console.Error).WriteLine("The window could not be opened on this display.");
             return NoDisplayExitCode;
         }
+        GlDriverPin.KeepLoaded();
         try
         {
             // Escape belongs to the game's pause menu, not to closing the window.

@@ -72,18 +72,22 @@ public class EnemyCostTests(ITestOutputHelper output)
 
     private static (long bytes, double ms, int chasing) Measure(EnemyWorld w, int frames, bool keepAway = false)
     {
+        // Counted over every round run, so the share of chasing frames is over the same frames as the time.
         var chasing = 0;
+        var run = 0;
         var watch = Stopwatch.StartNew();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var bytes = Platform.Diagnostics.SteadyAllocation.LeastOf(() =>
         {
-            // The player backs off, ahead of her, so she never reaches them and the chase keeps running.
-            if (keepAway && Platform.Scene.MathUtil.HorizontalDistance(w.Player.transform.position, w.Body.transform.position) < 4f)
-                w.PlacePlayer(SpotAhead(w.Body.transform));
-            w.Step();
-            if (w.Body.currentState == w.Body.StChase) chasing++;
-        }
-        var ms = watch.Elapsed.TotalMilliseconds / frames;
-        return (GC.GetAllocatedBytesForCurrentThread() - before, ms, chasing);
+            for (var i = 0; i < frames; i++)
+            {
+                // The player backs off, ahead of her, so she never reaches them and the chase keeps running.
+                if (keepAway && Platform.Scene.MathUtil.HorizontalDistance(w.Player.transform.position, w.Body.transform.position) < 4f)
+                    w.PlacePlayer(SpotAhead(w.Body.transform));
+                w.Step();
+                run++;
+                if (w.Body.currentState == w.Body.StChase) chasing++;
+            }
+        });
+        return (bytes, watch.Elapsed.TotalMilliseconds / run, chasing * frames / run);
     }
 }

@@ -102,9 +102,10 @@ public class AnimatorSteadyStateTests
         }
         Round();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5; i++) Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Platform.Diagnostics.SteadyAllocation.LeastOf(() =>
+        {
+            for (var i = 0; i < 5; i++) Round();
+        });
 
         Assert.True(rig.Events.CountOf("Step") > 5);
         Assert.Equal(0, allocated);

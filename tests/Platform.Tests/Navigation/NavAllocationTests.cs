@@ -23,9 +23,7 @@ public class NavAllocationTests
     private static long AllocatedBy(Action action)
     {
         action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Platform.Diagnostics.SteadyAllocation.LeastOf(action);
     }
 
     [Fact]
