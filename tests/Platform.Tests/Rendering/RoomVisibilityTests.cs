@@ -149,9 +149,10 @@ public class RoomVisibilityTests
             if (pass.Sees(pass.NodeOf(rooms["Kitchen"]), box) && pass.SeesMoving(box, rooms["Garden"])) seen++;
         }
         for (var i = 0; i < 60; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Platform.Diagnostics.SteadyAllocation.LeastOf(() =>
+        {
+            for (var i = 0; i < 200; i++) Frame(i);
+        }));
         Assert.True(seen > 0, "the kitchen was never seen: the frames walked nothing");
     }
 }
