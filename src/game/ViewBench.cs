@@ -14,6 +14,8 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
 {
     private const int WarmUpFrames = 40;
     private const int MeasuredFrames = 300;
+    /// <summary>About a minute at the frame rates measured here: a scene still not playable by then never will be.</summary>
+    private const int PatienceFrames = 5000;
 
     /// <summary>Where a player stands and looks: the eye and the point looked at.</summary>
     public static readonly (string Name, Vector3 Eye, Vector3 Target)[] Views =
@@ -58,7 +60,13 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
     {
         if (view < 0)
         {
-            if (!Playable()) return;
+            if (!Playable())
+            {
+                if (++frame < PatienceFrames) return;
+                engine.Log.Error($"Bench:: the game scene was not playable after {PatienceFrames} frames; no view measured.");
+                engine.Quit(1);
+                return;
+            }
             eye = MakeEye();
             Begin(0);
             return;
