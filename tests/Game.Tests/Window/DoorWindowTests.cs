@@ -27,27 +27,24 @@ public class DoorWindowTests
         Assert.Empty(log.UnexpectedErrors());
     }
 
-    private sealed class Tour(Engine engine, WindowedHost host, string shots) : IWindowScript
+    private sealed class Tour(Engine engine, WindowedHost host, string shots) : WindowTour(engine, host, shots)
     {
-        public string Stage { get; private set; } = "loading";
         public Dictionary<string, string> Labels { get; } = new();
         public List<int> Layers { get; } = new();
-        private float since;
         private bool missionOut;
 
-        private float Elapsed => engine.Clock.time - since;
         private static InteractionManagerScript Hands => InteractionManagerScript.Instance!;
-        private Transform Wardrobe => engine.World.Find("Wardrobe1")!.transform;
+        private Transform Wardrobe => Engine.World.Find("Wardrobe1")!.transform;
         private Transform WardrobeDoor => Wardrobe.Find("DoorAxis/WardrobeDoor")!;
-        private Transform Bed => engine.World.Find("Bed1")!.transform;
+        private Transform Bed => Engine.World.Find("Bed1")!.transform;
 
-        public void OnFrame()
+        public override void OnFrame()
         {
             switch (Stage)
             {
                 // The tour is about the house's doors and hiding places, not the mission's story.
                 case "loading" when !missionOut:
-                    missionOut = HouseOnly.TakeOutMission(engine.World);
+                    missionOut = HouseOnly.TakeOutMission(Engine.World);
                     break;
                 case "loading" when ZelkPlayer.Instance is not null && GameGestor.Instance is { partida: > 0, enCinematica: false } && Elapsed > 2f:
                     // She stands still for the tour: it is about the furniture.
@@ -130,7 +127,7 @@ public class DoorWindowTests
                     break;
                 case "kitchen" when Elapsed > 0.3f:
                     Place(new Vector3(-5.7f, 1.0f, 0.6f), Find("dorcocina"));
-                    engine.World.Find("dorcocina")!.GetComponent<BreakDoor>()!.Destrozando();
+                    Engine.World.Find("dorcocina")!.GetComponent<BreakDoor>()!.Destrozando();
                     Next("burst");
                     break;
                 case "burst" when Elapsed > 0.6f:
@@ -140,7 +137,7 @@ public class DoorWindowTests
                     break;
                 case "after" when Elapsed > 0.2f:
                     Stage = "done";
-                    engine.Quit();
+                    Engine.Quit();
                     break;
             }
         }
@@ -148,40 +145,12 @@ public class DoorWindowTests
         private void Lamp(Transform inRoomOf, Vector3 at)
         {
             var room = inRoomOf.gameObject.GetComponentInParent<Platform.Rendering.RenderRoom>()!;
-            var lamp = engine.World.CreateObject("TourLamp", room.transform);
+            var lamp = Engine.World.CreateObject("TourLamp", room.transform);
             lamp.transform.position = at;
             var light = lamp.AddComponent<Platform.Rendering.Light>();
             light.intensity = 1.5f;
             light.range = 5f;
         }
 
-        private Vector3 Find(string name) => engine.World.Find(name)!.transform.position;
-
-        /// <summary>Moves the start marker and puts the player there, as a new party would.</summary>
-        private void Place(Vector3 at, Vector3 lookAt)
-        {
-            var start = engine.World.Find("PlayerStart")!.transform;
-            var flat = lookAt - at;
-            flat.Y = 0;
-            start.SetPositionAndRotation(at, MathUtil.LookRotation(flat, Vector3.UnitY));
-            ZelkCore.Instance!.Reload();
-        }
-
-        private static void Aim(Vector3 target)
-        {
-            var cam = CamController.instance!;
-            cam.transform.rotation = MathUtil.LookRotation(target - cam.transform.position, Vector3.UnitY);
-            cam.UpdateCameraToCurrentRotation();
-        }
-
-        private static string Label() => ((DefaultHUD)ZelkHud.Instance!).InteractionLabel!.text;
-
-        private void Shot(string name) => host.CaptureFrame(Path.Combine(shots, name + ".png"));
-
-        private void Next(string stage)
-        {
-            Stage = stage;
-            since = engine.Clock.time;
-        }
     }
 }

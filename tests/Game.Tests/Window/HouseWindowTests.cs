@@ -26,16 +26,12 @@ public class HouseWindowTests
     }
 
     /// <summary>Walks the camera through the places, as a player would look around.</summary>
-    private sealed class Tour(Engine engine, WindowedHost host, string shots) : IWindowScript
+    private sealed class Tour(Engine engine, WindowedHost host, string shots) : WindowTour(engine, host, shots)
     {
-        public string Stage { get; private set; } = "loading";
         public Dictionary<string, string> Labels { get; } = new();
         public bool Captured { get; private set; }
-        private float since;
 
-        private float Elapsed => engine.Clock.time - since;
-
-        public void OnFrame()
+        public override void OnFrame()
         {
             switch (Stage)
             {
@@ -94,40 +90,12 @@ public class HouseWindowTests
                     break;
                 case "after" when Elapsed > 0.2f:
                     Stage = "done";
-                    engine.Quit();
+                    Engine.Quit();
                     break;
             }
         }
 
-        private GameObject Her() => engine.World.Find("Varsa")!;
+        private GameObject Her() => Engine.World.Find("Varsa")!;
 
-        private Vector3 Find(string name) => engine.World.Find(name)!.transform.position;
-
-        /// <summary>Moves the start marker and puts the player there, as a new party would.</summary>
-        private void Place(Vector3 at, Vector3 lookAt)
-        {
-            var start = engine.World.Find("PlayerStart")!.transform;
-            var flat = lookAt - at;
-            flat.Y = 0;
-            start.SetPositionAndRotation(at, MathUtil.LookRotation(flat, Vector3.UnitY));
-            ZelkCore.Instance!.Reload();
-        }
-
-        private static void Aim(Vector3 target)
-        {
-            var cam = CamController.instance!;
-            cam.transform.rotation = MathUtil.LookRotation(target - cam.transform.position, Vector3.UnitY);
-            cam.UpdateCameraToCurrentRotation();
-        }
-
-        private static string Label() => ((DefaultHUD)ZelkHud.Instance!).InteractionLabel!.text;
-
-        private void Shot(string name) => host.CaptureFrame(Path.Combine(shots, name + ".png"));
-
-        private void Next(string stage)
-        {
-            Stage = stage;
-            since = engine.Clock.time;
-        }
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Scene;
+using zelk;
 
 namespace Game.Tests.Window;
 
@@ -35,4 +38,50 @@ internal static class WindowGame
 internal interface IWindowScript
 {
     void OnFrame();
+}
+
+/// <summary>
+/// A walk through the game in stages, as a tour test plays it: where it has got to, how long it
+/// has been there, and the moves a player makes (stand somewhere, look at something, take a picture).
+/// </summary>
+internal abstract class WindowTour(Engine engine, WindowedHost host, string shots) : IWindowScript
+{
+    private float since;
+
+    public string Stage { get; protected set; } = "loading";
+
+    protected Engine Engine => engine;
+
+    protected float Elapsed => engine.Clock.time - since;
+
+    public abstract void OnFrame();
+
+    protected Vector3 Find(string name) => engine.World.Find(name)!.transform.position;
+
+    /// <summary>Moves the start marker and puts the player there, as a new party would.</summary>
+    protected void Place(Vector3 at, Vector3 lookAt)
+    {
+        var start = engine.World.Find("PlayerStart")!.transform;
+        var flat = lookAt - at;
+        flat.Y = 0;
+        start.SetPositionAndRotation(at, MathUtil.LookRotation(flat, Vector3.UnitY));
+        ZelkCore.Instance!.Reload();
+    }
+
+    protected static void Aim(Vector3 target)
+    {
+        var cam = CamController.instance!;
+        cam.transform.rotation = MathUtil.LookRotation(target - cam.transform.position, Vector3.UnitY);
+        cam.UpdateCameraToCurrentRotation();
+    }
+
+    protected static string Label() => ((DefaultHUD)ZelkHud.Instance!).InteractionLabel!.text;
+
+    protected void Shot(string name) => host.CaptureFrame(Path.Combine(shots, name + ".png"));
+
+    protected void Next(string stage)
+    {
+        Stage = stage;
+        since = engine.Clock.time;
+    }
 }
