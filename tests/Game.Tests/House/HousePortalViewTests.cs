@@ -56,7 +56,7 @@ public class HousePortalViewTests(ITestOutputHelper output)
         (RenderStats stats, string shot) Draw(bool culling)
         {
             settings.roomCulling = culling;
-            var shot = Shot($"{name}-{(culling ? "portals" : "all")}");
+            var shot = HouseViewTests.Shot($"{name}-{(culling ? "portals" : "all")}");
             var host = new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 4, ScreenshotPath = shot, Uncapped = true });
             Assert.Equal(0, host.Run());
             return (host.LastFrameStats, shot);
@@ -94,14 +94,5 @@ public class HousePortalViewTests(ITestOutputHelper output)
             Raylib_cs.Raylib.UnloadImage(ia);
             Raylib_cs.Raylib.UnloadImage(ib);
         }
-    }
-
-    private static string Shot(string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("HOUSE_SHOTS") is { Length: > 0 } dir
-            ? dir
-            : Path.Combine(Path.GetTempPath(), "house-portals-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, name + ".png");
     }
 }

@@ -171,7 +171,8 @@ public class HouseViewTests(ITestOutputHelper output)
         return (host, engine, shot);
     }
 
-    private static string Shot(string name)
+    /// <summary>Where the house's window tests leave their pictures: HOUSE_SHOTS if set, else a temporary folder.</summary>
+    internal static string Shot(string name)
     {
         var folder = Environment.GetEnvironmentVariable("HOUSE_SHOTS") is { Length: > 0 } dir
             ? dir
