@@ -48,6 +48,25 @@ public static class WindowedRun
             log.Info($"Start-up:: menu ready {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after launch.");
         }
         engine.Scenes.SceneLoaded += OnLoaded;
+        engine.Scenes.SceneLoadStarted += name =>
+        {
+            if (name == "game") ReportGameLoad(engine, log);
+        };
+    }
+
+    /// <summary>Logs how long the player waited from asking for the game to a house they can move in.</summary>
+    private static void ReportGameLoad(Engine engine, Logger log)
+    {
+        var asked = System.Diagnostics.Stopwatch.GetTimestamp();
+        void OnFrame()
+        {
+            var ready = zelk.ZelkPlayer.Instance is not null && !engine.Scenes.IsLoading && !(LoadLevelScript.Instance?.IsLoading ?? true);
+            if (!ready) return;
+            engine.FrameStarted -= OnFrame;
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+            log.Info($"Start-up:: game scene ready {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after it was asked for.");
+        }
+        engine.FrameStarted += OnFrame;
     }
 }
 

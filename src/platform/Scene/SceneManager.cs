@@ -56,8 +56,12 @@ public sealed class SceneManager : IEngineSystem
     /// <summary>Fired after a scene is activated.</summary>
     public event Action<SceneInstance>? SceneLoaded;
 
+    /// <summary>Fired when a load over frames is asked for, with the scene's name.</summary>
+    public event Action<string>? SceneLoadStarted;
+
     public SceneLoadHandle LoadSceneAsync(string sceneName, LoadSceneMode mode)
     {
+        SceneLoadStarted?.Invoke(sceneName);
         var handle = new SceneLoadHandle(sceneName);
         running.Add(Load(handle, mode));
         return handle;
