@@ -10,28 +10,29 @@ namespace Platform.Hosting;
 /// </summary>
 internal static class GlDriverPin
 {
-    private static readonly List<nint> Held = new();
-    private static readonly HashSet<string> HeldPaths = new(StringComparer.Ordinal);
+    private const string Maps = "/proc/self/maps";
 
-    /// <summary>The libraries this process holds on to, by path.</summary>
-    internal static IReadOnlyCollection<string> Pinned => HeldPaths;
+    /// <summary>Libraries already held; the holds are never given back, so their handles are not kept.</summary>
+    private static readonly HashSet<string> Held = new(StringComparer.Ordinal);
 
     /// <summary>Takes an extra hold on every GL driver library mapped now. Call with a window open.</summary>
     internal static void KeepLoaded()
     {
-        const string maps = "/proc/self/maps";
-        if (!File.Exists(maps)) return;
-        foreach (var line in File.ReadLines(maps))
+        foreach (var (path, _) in MappedDriverLibraries())
+            if (!Held.Contains(path) && NativeLibrary.TryLoad(path, out _)) Held.Add(path);
+    }
+
+    /// <summary>The GL driver libraries this process has mapped, each with the address of its first mapping.</summary>
+    internal static IEnumerable<(string Path, string Start)> MappedDriverLibraries()
+    {
+        if (!File.Exists(Maps)) yield break;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in File.ReadLines(Maps))
         {
             var slash = line.IndexOf('/', StringComparison.Ordinal);
             if (slash < 0) continue;
             var path = line[slash..];
-            if (!IsGlDriver(Path.GetFileName(path)) || HeldPaths.Contains(path)) continue;
-            if (NativeLibrary.TryLoad(path, out var handle))
-            {
-                Held.Add(handle);
-                HeldPaths.Add(path);
-            }
+            if (IsGlDriver(Path.GetFileName(path)) && seen.Add(path)) yield return (path, line[..line.IndexOf('-', StringComparison.Ordinal)]);
         }
     }
 

@@ -37,11 +37,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
     [WindowFact]
     public void TheGlDriverStaysWhereTheFirstWindowFoundIt()
     {
-        static Dictionary<string, string> Mapped() => File.ReadLines("/proc/self/maps")
-            .Select(l => (line: l, slash: l.IndexOf('/', StringComparison.Ordinal)))
-            .Where(x => x.slash > 0 && GlDriverPin.IsGlDriver(Path.GetFileName(x.line[x.slash..])))
-            .GroupBy(x => x.line[x.slash..])
-            .ToDictionary(g => g.Key, g => g.First().line.Split('-')[0]);
+        static Dictionary<string, string> Mapped() => GlDriverPin.MappedDriverLibraries().ToDictionary(l => l.Path, l => l.Start);
 
         Assert.Equal(0, Host(SampleScenes.NewEngine(), TestPaths.Shot("driver-first"), frames: 2).Run());
         var afterFirst = Mapped();
