@@ -8,11 +8,18 @@ public static class GameBoot
 {
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static Engine CreateEngine(GameOptions options, IInputBackend input, IAudioBackend audio, Platform.Diagnostics.Logger? log = null)
+    /// <summary>Data the game cannot run without; each is checked before the engine reads the folder.</summary>
+    public static readonly string[] RequiredFiles = ["sounds/sounds.json", "lang/en.json", "lang/es.json"];
+
+    public static Engine CreateEngine(GameOptions options, IInputBackend input, IAudioBackend audio, Platform.Diagnostics.Logger? log = null, string? assetsRoot = null)
     {
+        assetsRoot ??= AssetsRoot;
+        foreach (var file in RequiredFiles)
+            if (!File.Exists(Path.Combine(assetsRoot, file)))
+                throw new DataException(file, null, null, null, "missing: the game ships this file and cannot start without it");
         var dataDir = options.DataDir ?? GameSetup.DefaultDataDir();
         var engine = EngineBuilder.Create(
-            new EngineOptions { AssetsRoot = AssetsRoot, DataDir = dataDir, Headless = options.Headless, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
+            new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Headless = options.Headless, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
             input, audio, typeof(GameBoot).Assembly);
         GameSetup.Configure(engine, dataDir);
         return engine;

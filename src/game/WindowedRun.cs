@@ -6,17 +6,18 @@ using Platform.Input;
 /// <summary>The windowed run: real devices, the renderer and the window loop.</summary>
 public static class WindowedRun
 {
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, string assetsRoot, TextWriter errors)
     {
         // The window library aborts the process without a display, so ask first.
         if (!Display.IsAvailable(out var reason))
         {
-            Console.Error.WriteLine($"VarsaHouse: {reason}");
+            errors.WriteLine($"VarsaHouse: {reason}");
             return WindowedHost.NoDisplayExitCode;
         }
         var log = new Logger { Echo = Console.Out };
         using var audio = new RaylibAudioBackend(log);
-        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log, assetsRoot);
+        GameMain.StopOnBrokenData(engine);
         ReportStartUp(engine, log);
         GameBoot.Start(engine, options);
         var host = new WindowedHost(engine, new WindowedHostOptions
@@ -30,10 +31,10 @@ public static class WindowedRun
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);
         host.OnFocusChanged = focus.OnFocusChanged;
-        var code = host.Run(Console.Error);
+        var code = host.Run(errors);
         log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
         engine.Prefs.Save();
-        return code;
+        return engine.BrokenData is { } broken ? GameMain.BrokenData(broken, errors) : code;
     }
 
     /// <summary>Logs how long the player waited from launch to a menu that answers the pointer.</summary>

@@ -8,7 +8,7 @@ public sealed partial class GestorMisiones
     /// <summary>
     /// Copies the cutscene template <paramref name="name"/>, turns the game camera off and plays it.
     /// A missing or broken template is logged and its end is delivered at once, so the story goes on
-    /// without the film. Set <see cref="numcinematic"/> first: the end is dispatched by it.
+    /// without the film; a broken one is also reported to the run as broken data. Set <see cref="numcinematic"/> first: the end is dispatched by it.
     /// </summary>
     public GameObject? PlayCutscene(string name)
     {
@@ -22,6 +22,7 @@ public sealed partial class GestorMisiones
         catch (DataException ex)
         {
             LogError($"GestorMisiones:: cutscene '{name}' cannot be played ({ex.Message}); the story goes on as if it had ended.");
+            if (Engine.Assets.HasTemplate(id)) Engine.ReportBrokenData(ex);
             Invoke(ComunFinCinematic, 0f);
             return null;
         }

@@ -65,7 +65,7 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         try { template = Engine.Assets.LoadTemplate(id, new DataContext("scenes/game.json", transform.Path, nameof(GestorMisiones)), "assetMision"); }
         catch (DataException ex)
         {
-            LoadFailed(ex.Message);
+            LoadFailed(ex);
             yield break;
         }
         loadProgress = 0.5f;
@@ -74,19 +74,19 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         try { mission = Engine.Instantiate(template, transform); }
         catch (DataException ex)
         {
-            LoadFailed(ex.Message);
+            LoadFailed(ex);
             yield break;
         }
         loadProgress = 1f;
-        OnLoadCompleted(mission);
+        OnLoadCompleted(mission, id);
     }
 
-    private void OnLoadCompleted(GameObject mission)
+    private void OnLoadCompleted(GameObject mission, string id)
     {
         misionInstanciada = mission;
         if (mission.GetComponent<MisionInstanciada>() is not { } script)
         {
-            LoadFailed($"{mission.name}: the mission object carries no mission script");
+            LoadFailed(new DataException("templates/" + id + ".json", mission.transform.Path, null, null, "the mission object carries no mission script"));
             return;
         }
         script.miGestor = this;
@@ -100,10 +100,11 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         Invoke(BackToMenu, notAvailableSeconds);
     }
 
-    /// <summary>A broken or missing mission object: the reason is logged and the player gets a way back.</summary>
-    private void LoadFailed(string reason)
+    /// <summary>A broken or missing mission object: the reason is logged, the player gets a way back, and the run hears of the broken file.</summary>
+    private void LoadFailed(DataException reason)
     {
-        LogError($"GestorMisiones:: the mission could not be loaded: {reason}");
+        LogError($"GestorMisiones:: the mission could not be loaded: {reason.Message}");
+        Engine.ReportBrokenData(reason);
         ShowMessage(Engine.Localization.Get("Misions/loadFailed"));
     }
 

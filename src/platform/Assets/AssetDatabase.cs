@@ -24,15 +24,8 @@ public sealed class AssetDatabase
     public TypeRegistry Types { get; }
 
     /// <summary>Full path of a file under the assets folder, refusing ids that would escape it.</summary>
-    public string PathOf(string relative, DataContext ctx, string? field)
-    {
-        if (relative.Length == 0 || relative.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) || relative.Contains('\\'))
-            throw ctx.Error(field, $"\"{relative}\" is not a valid asset id (a relative path inside assets, without '..')");
-        var full = Path.GetFullPath(Path.Combine(Root, relative));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw ctx.Error(field, $"\"{relative}\" points outside the assets folder");
-        return full;
-    }
+    public string PathOf(string relative, DataContext ctx, string? field) =>
+        ConfinedPath.Resolve(Root, relative, ctx, field, "assets");
 
     public T Load<T>(string id, DataContext referrer, string? field) where T : DataAsset =>
         (T)Load(typeof(T), id, referrer, field);
@@ -72,6 +65,13 @@ public sealed class AssetDatabase
             throw;
         }
         finally { loading.Remove(id); }
+    }
+
+    /// <summary>Whether a template file of that id is there at all (a missing one and a broken one are told apart).</summary>
+    public bool HasTemplate(string id)
+    {
+        try { return File.Exists(PathOf("templates/" + id + ".json", new DataContext("templates"), null)); }
+        catch (DataException) { return false; }
     }
 
     public Template LoadTemplate(string id, DataContext referrer, string? field)

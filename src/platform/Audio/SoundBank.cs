@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Assets;
 using Platform.Data;
 
 namespace Platform.Audio;
@@ -40,13 +41,16 @@ public sealed class SoundBank
         var bank = new SoundBank();
         var folder = Path.GetDirectoryName(path)!;
         if (Json.Opt(root, "groups") is { } groups)
-            foreach (var p in groups.EnumerateObject())
+            foreach (var p in NamedEntries(groups, ctx, "groups"))
                 bank.Groups[p.Name] = ReadGroup(p.Name, p.Value, ctx.WithObject("groups/" + p.Name), folder);
         if (Json.Opt(root, "music") is { } music)
-            foreach (var p in music.EnumerateObject())
+            foreach (var p in NamedEntries(music, ctx, "music"))
                 bank.Music[p.Name] = ReadMusic(p.Name, p.Value, ctx.WithObject("music/" + p.Name), folder);
         return bank;
     }
+
+    private static JsonElement.ObjectEnumerator NamedEntries(JsonElement e, DataContext ctx, string field) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw ctx.Error(field, $"expected an object of names to entries, found {Json.Describe(e)}");
 
     private static SoundGroup ReadGroup(string name, JsonElement e, DataContext ctx, string folder)
     {
@@ -67,18 +71,13 @@ public sealed class SoundBank
     {
         Json.RequireOnly(e, ctx, "file", "volume", "loop");
         var m = new MusicClip { Name = name };
-        m.File = SafeFile(folder, Json.String(e.GetProperty("file"), ctx, "file"), ctx, "file");
+        m.File = SafeFile(folder, Json.String(Json.Required(e, ctx, "file"), ctx, "file"), ctx, "file");
         if (Json.Opt(e, "volume") is { } v) m.Volume = Json.Float(v, ctx, "volume");
         if (Json.Opt(e, "loop") is { } l) m.Loop = Json.Bool(l, ctx, "loop");
         return m;
     }
 
     /// <summary>Keeps manifest entries inside the sounds folder.</summary>
-    private static string SafeFile(string folder, string name, DataContext ctx, string field)
-    {
-        var full = Path.GetFullPath(Path.Combine(folder, name));
-        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(root, StringComparison.Ordinal)) throw ctx.Error(field, $"\"{name}\" points outside the sounds folder");
-        return full;
-    }
+    private static string SafeFile(string folder, string name, DataContext ctx, string field) =>
+        ConfinedPath.Resolve(folder, name, ctx, field, "sounds");
 }

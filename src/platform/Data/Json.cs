@@ -57,8 +57,25 @@ public static class Json
     public static string String(JsonElement e, DataContext ctx, string field) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw ctx.Error(field, $"expected a string, found {Describe(e)}");
 
+    /// <summary>The field <paramref name="name"/> of <paramref name="obj"/>, which must be there.</summary>
+    public static JsonElement Required(JsonElement obj, DataContext ctx, string name, string? field = null) =>
+        Opt(obj, name) ?? throw ctx.Error(field ?? name, "missing: this field is required");
+
+    /// <summary>A finite number in float range: 1e39 would otherwise read as infinity and pass every "above 0" check.</summary>
     public static float Float(JsonElement e, DataContext ctx, string field) =>
-        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw ctx.Error(field, $"expected a number, found {Describe(e)}");
+        (float)Finite(e, ctx, field, float.MaxValue, "float");
+
+    /// <summary>A finite number in double range.</summary>
+    public static double Double(JsonElement e, DataContext ctx, string field) =>
+        Finite(e, ctx, field, double.MaxValue, "double");
+
+    private static double Finite(JsonElement e, DataContext ctx, string field, double limit, string kind)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw ctx.Error(field, $"expected a number, found {Describe(e)}");
+        if (!e.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > limit)
+            throw ctx.Error(field, $"the number {e.GetRawText()} is outside the range of a {kind} (about ±{limit.ToString("0.#e0", System.Globalization.CultureInfo.InvariantCulture)})");
+        return d;
+    }
 
     public static int Int(JsonElement e, DataContext ctx, string field) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw ctx.Error(field, $"expected a whole number, found {Describe(e)}");
@@ -68,7 +85,7 @@ public static class Json
 
     public static Vector3 Vector3(JsonElement e, DataContext ctx, string field)
     {
-        if (e.ValueKind == JsonValueKind.Number) { var f = e.GetSingle(); return new Vector3(f); }
+        if (e.ValueKind == JsonValueKind.Number) return new Vector3(Float(e, ctx, field));
         var a = Floats(e, ctx, field, 3, 3);
         return new Vector3(a[0], a[1], a[2]);
     }

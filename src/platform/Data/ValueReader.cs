@@ -40,7 +40,9 @@ public sealed class ValueReader
             switch (member)
             {
                 case FieldInfo f:
-                    f.SetValue(target, Read(f.FieldType, p.Value, ctx, p.Name, f.GetValue(target)));
+                    var value = Read(f.FieldType, p.Value, ctx, p.Name, f.GetValue(target));
+                    if (value is string id && f.GetCustomAttribute<AssetFileAttribute>() is { } file) assets.PathOf(file.RelativePath(id), ctx, p.Name);
+                    f.SetValue(target, value);
                     break;
                 case PropertyInfo prop:
                     prop.SetValue(target, Read(prop.PropertyType, p.Value, ctx, p.Name, prop.GetValue(target)));
@@ -66,7 +68,7 @@ public sealed class ValueReader
 
         if (t == typeof(int)) return Json.Int(e, ctx, field);
         if (t == typeof(float)) return Json.Float(e, ctx, field);
-        if (t == typeof(double)) return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw ctx.Error(field, $"expected a number, found {Json.Describe(e)}");
+        if (t == typeof(double)) return Json.Double(e, ctx, field);
         if (t == typeof(bool)) return Json.Bool(e, ctx, field);
         if (t == typeof(string)) return Json.String(e, ctx, field);
         if (t.IsEnum) return ReadEnum(t, e, ctx, field);
@@ -156,8 +158,8 @@ public sealed class ValueReader
         {
             var f = $"{field}[{i++}]";
             Json.RequireOnly(item, ctx, "target", "call", "arg");
-            var target = scope.Resolve(Json.String(item.GetProperty("target"), ctx, f + ".target"), ctx, f + ".target");
-            var call = Json.String(item.GetProperty("call"), ctx, f + ".call");
+            var target = scope.Resolve(Json.String(Json.Required(item, ctx, "target", f + ".target"), ctx, f + ".target"), ctx, f + ".target");
+            var call = Json.String(Json.Required(item, ctx, "call", f + ".call"), ctx, f + ".call");
             var arg = Json.Opt(item, "arg");
             ev.AddBound(BindCall(target, call, arg, ctx, f));
         }
@@ -175,16 +177,36 @@ public sealed class ValueReader
         foreach (var c in target.Components)
             if (typeName is null || c.GetType().Name == typeName) receivers.Add(c);
         if (typeName is null or "GameObject") receivers.Add(target);
+        var nearMisses = new List<string>();
         foreach (var r in receivers)
         {
-            var m = r.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
-                .FirstOrDefault(x => x.Name == methodName && x.GetParameters().Length == wanted && !x.IsGenericMethod);
-            if (m is null) continue;
-            var value = wanted == 0 ? null : Read(m.GetParameters()[0].ParameterType, arg!.Value, ctx, field + ".arg");
-            return new SceneCall(target, r, m, value);
+            foreach (var m in r.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (m.Name != methodName || m.IsSpecialName) continue;
+                var why = WhyNotAnOperation(m, wanted);
+                if (why is not null)
+                {
+                    nearMisses.Add($"{r.GetType().Name}.{methodName} {why}");
+                    continue;
+                }
+                var value = wanted == 0 ? null : Read(m.GetParameters()[0].ParameterType, arg!.Value, ctx, field + ".arg");
+                return new SceneCall(target, r, m, value);
+            }
         }
         var what = typeName is null ? "any of its components" : typeName;
-        throw ctx.Error(field + ".call", $"'{target.transform.Path}' has no operation '{methodName}' with {wanted} argument(s) on {what}");
+        var detail = nearMisses.Count == 0 ? "" : $" ({string.Join("; ", nearMisses)}; scene events call operations that take {wanted} argument(s) and return nothing)";
+        throw ctx.Error(field + ".call", $"'{target.transform.Path}' has no operation '{methodName}' with {wanted} argument(s) on {what}{detail}");
+    }
+
+    /// <summary>Null when <paramref name="m"/> is an operation a scene event can call with <paramref name="wanted"/> arguments.</summary>
+    private static string? WhyNotAnOperation(MethodInfo m, int wanted)
+    {
+        var ps = m.GetParameters();
+        if (ps.Length != wanted) return $"takes {ps.Length} argument(s)";
+        if (m.IsGenericMethodDefinition) return "is generic";
+        if (m.ReturnType != typeof(void)) return $"returns a value ({m.ReturnType.Name})";
+        if (ps.Any(p => p.ParameterType.IsByRef)) return "takes a ref or out argument";
+        return null;
     }
 }
 

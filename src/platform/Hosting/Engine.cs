@@ -117,10 +117,25 @@ public sealed partial class Engine
         foreach (var s in systems) s.OnSceneUnloaded();
     }
 
+    /// <summary>The first broken data file met while running (a scene, template or asset loaded on the way), or null.</summary>
+    public Platform.Data.DataException? BrokenData { get; private set; }
+
+    /// <summary>Fired for every broken data file met while running; the game decides whether to stop.</summary>
+    public event Action<Platform.Data.DataException>? DataBroken;
+
+    /// <summary>Called by whatever meets a broken data file and carries on without it.</summary>
+    public void ReportBrokenData(Platform.Data.DataException ex)
+    {
+        BrokenData ??= ex;
+        DataBroken?.Invoke(ex);
+    }
+
     private void ReportBehaviourError(Behaviour b, Exception ex)
     {
         var path = b.gameObject is null ? "?" : b.gameObject.transform.Path;
         Log.Exception($"{path} ({b.GetType().Name})", ex);
+        if ((ex as System.Reflection.TargetInvocationException)?.InnerException is Platform.Data.DataException inner) ReportBrokenData(inner);
+        else if (ex is Platform.Data.DataException data) ReportBrokenData(data);
     }
 }
 

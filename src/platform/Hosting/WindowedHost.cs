@@ -54,6 +54,10 @@ public sealed class WindowedHost
             return NoDisplayExitCode;
         }
 
+        var fontPath = options.FontPath ?? Path.Combine(engine.Options.AssetsRoot, "fonts", "DejaVuSans.ttf");
+        if (File.Exists(fontPath) && FontFile.Problem(fontPath) is { } damaged)
+            throw new Platform.Data.DataException(AssetName(fontPath), null, null, null, "the font is damaged: " + damaged);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -74,7 +78,7 @@ public sealed class WindowedHost
             Raylib.SetWindowMinSize(640, 360);
             SetIcon();
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            renderer = new FrameRenderer(engine, options.FontPath ?? Path.Combine(engine.Options.AssetsRoot, "fonts", "DejaVuSans.ttf"));
+            renderer = new FrameRenderer(engine, fontPath);
             Loop();
         }
         finally
@@ -132,6 +136,13 @@ public sealed class WindowedHost
             if (lastFrame) break;
         }
         AverageFps = FramesRendered / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    /// <summary>A file under the assets folder by its name there, as data errors name files; others by their own name.</summary>
+    private string AssetName(string path)
+    {
+        var relative = Path.GetRelativePath(Path.GetFullPath(engine.Options.AssetsRoot), Path.GetFullPath(path));
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? Path.GetFileName(path) : relative.Replace('\\', '/');
     }
 
     private void DrawFrame()

@@ -36,7 +36,7 @@ public sealed class Localizer
         using var doc = Json.ParseFile(path, displayName);
         var ctx = new DataContext(displayName);
         Json.RequireOnly(doc.RootElement, ctx, "language", "terms");
-        var name = Json.String(doc.RootElement.GetProperty("language"), ctx, "language");
+        var name = Json.String(Json.Required(doc.RootElement, ctx, "language"), ctx, "language");
         if (!doc.RootElement.TryGetProperty("terms", out var terms) || terms.ValueKind != JsonValueKind.Object)
             throw ctx.Error("terms", "expected an object of term keys to texts");
         var table = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -111,8 +111,8 @@ public sealed class SceneManager : IEngineSystem
         var file = "scenes/" + handle.SceneName + ".json";
         string path;
         try { path = assets.PathOf(file, new DataContext(file), null); }
-        catch (DataException ex) { Fail(handle, ex.Message); yield break; }
-        if (!File.Exists(path)) { Fail(handle, $"{file}: no such scene"); yield break; }
+        catch (DataException ex) { Fail(handle, ex); yield break; }
+        if (!File.Exists(path)) { Fail(handle, new DataException(file, null, null, null, "no such scene")); yield break; }
 
         // Parsing stays on the main thread so loads are deterministic frame by frame; the progress
         // bar is already up, and building is spread over frames below.
@@ -120,7 +120,7 @@ public sealed class SceneManager : IEngineSystem
         yield return -1;
         JsonDocument parsed;
         try { parsed = Json.ParseFile(path, file); }
-        catch (DataException ex) { Fail(handle, ex.Message); yield break; }
+        catch (DataException ex) { Fail(handle, ex); yield break; }
         using var doc = parsed;
         handle.PercentComplete = 0.2f;
         yield return -1;
@@ -137,7 +137,7 @@ public sealed class SceneManager : IEngineSystem
             {
                 builder.Abort();
                 engine.World.UnloadScene(scene);
-                Fail(handle, ex.Message);
+                Fail(handle, ex);
                 yield break;
             }
             if (!more) break;
@@ -187,10 +187,11 @@ public sealed class SceneManager : IEngineSystem
         return n;
     }
 
-    private static void Fail(SceneLoadHandle handle, string error)
+    private void Fail(SceneLoadHandle handle, DataException error)
     {
         handle.Status = LoadStatus.Failed;
-        handle.Error = error;
+        handle.Error = error.Message;
         handle.IsDone = true;
+        engine.ReportBrokenData(error);
     }
 }

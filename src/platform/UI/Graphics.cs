@@ -19,7 +19,11 @@ public enum ImageFill { None, Horizontal, Vertical, Radial }
 /// <summary>A coloured rectangle or picture.</summary>
 public sealed class UIImage : Graphic
 {
+    public const string SpriteFolder = "ui";
+    public const string SpriteExtension = ".png";
+
     /// <summary>Picture id under assets/ui (without extension), or null for a plain colour.</summary>
+    [Platform.Assets.AssetFile(SpriteFolder, SpriteExtension)]
     public string? sprite;
     /// <summary>How much of the picture shows, 0..1, when <see cref="fillMethod"/> is not None.</summary>
     public float fillAmount = 1f;

@@ -1,4 +1,7 @@
+using Platform.Assets;
+using Platform.Data;
 using Platform.Diagnostics;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Platform.Rendering.Gpu;
@@ -6,13 +9,15 @@ namespace Platform.Rendering.Gpu;
 /// <summary>UI pictures from assets/ui/&lt;id&gt;.png, loaded on first use; a missing one is remembered as missing.</summary>
 internal sealed class SpriteCache : IDisposable
 {
-    private readonly string folder;
+    private static readonly AssetFileAttribute SpriteFile = new(UIImage.SpriteFolder, UIImage.SpriteExtension);
+
+    private readonly AssetDatabase assets;
     private readonly Logger log;
     private readonly Dictionary<string, Texture2D?> textures = new();
 
-    public SpriteCache(string assetsRoot, Logger log)
+    public SpriteCache(AssetDatabase assets, Logger log)
     {
-        folder = Path.Combine(assetsRoot, "ui");
+        this.assets = assets;
         this.log = log;
     }
 
@@ -36,7 +41,14 @@ internal sealed class SpriteCache : IDisposable
 
     private Texture2D? Load(string id)
     {
-        var path = Path.Combine(folder, id + ".png");
+        string path;
+        // Code can set a picture id at run time too, so the same check as at load.
+        try { path = assets.PathOf(SpriteFile.RelativePath(id), new DataContext("UIImage"), "sprite"); }
+        catch (DataException ex)
+        {
+            log.Error($"Renderer:: UI picture refused: {ex.Message}; drawing its plain colour.");
+            return null;
+        }
         if (!File.Exists(path))
         {
             log.Warning($"Renderer:: UI picture '{id}' not found at {path}; drawing its plain colour.");

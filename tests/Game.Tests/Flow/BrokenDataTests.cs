@@ -1,0 +1,147 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The game's entry point, headless, over a copy of the shipped assets with one file damaged:
+/// every damage ends the run with code 3 and a message naming the file, object and field.
+/// </summary>
+public sealed class BrokenDataTests
+{
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public sealed record Damage(string Name, string Scene, Action<string> Apply, string[] Expected)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Damage> Damages => new()
+    {
+        new("language table without its language", "menu", a => Edit(a, "lang/es.json", root => root.AsObject().Remove("language")),
+            ["lang/es.json", "field 'language'", "missing"]),
+        new("language table gone", "menu", a => File.Delete(Path.Combine(a, "lang/es.json")), ["lang/es.json", "missing"]),
+        new("sound manifest gone", "menu", a => File.Delete(Path.Combine(a, "sounds/sounds.json")), ["sounds/sounds.json", "missing"]),
+        new("music entry without its file", "menu", a => Edit(a, "sounds/sounds.json", root => root["music"]!["Chase"]!.AsObject().Remove("file")),
+            ["sounds/sounds.json, object 'music/Chase', field 'file'", "missing"]),
+        new("scene event without its target", "menu", a => Edit(a, "scenes/menu.json", root => FirstCall(root, "AjustesMenu.LoadGame").Remove("target")),
+            ["scenes/menu.json", "component UIButton", "field 'onClick[0].target'", "missing"]),
+        new("scene event calling something that returns a value", "menu",
+            a => Edit(a, "scenes/menu.json", root => { var call = FirstCall(root, "AjustesMenu.LoadGame"); call["call"] = "GameObject.CompareTag"; call["arg"] = "Player"; }),
+            ["scenes/menu.json", "field 'onClick[0].call'", "returns a value (Boolean)"]),
+        new("picture id leaving the assets folder", "menu", a => Edit(a, "scenes/menu.json", root => First(root, o => (string?)o["type"] == "UIImage")["sprite"] = "../../../etc/passwd"),
+            ["scenes/menu.json", "component UIImage", "field 'sprite'", "not a valid id"]),
+        new("menu scene that is not JSON", "menu", a => File.WriteAllText(Path.Combine(a, "scenes/menu.json"), "{ \"objects\": [ "),
+            ["scenes/menu.json", "not valid JSON"]),
+        new("speed beyond the float range", "game", a => { foreach (var f in Directory.GetFiles(Path.Combine(a, "ai/stats"))) File.WriteAllText(f, File.ReadAllText(f).Replace("\"walkSpeed\": ", "\"walkSpeed\": 1e39, \"x\": ", StringComparison.Ordinal)); },
+            ["ai/stats/", "field 'walkSpeed'", "outside the range of a float"]),
+        new("AI state with an unknown field", "game", a => Edit(a, "ai/states/StChase.json", root => root["colour"] = 1),
+            ["ai/states/StChase.json", "field 'colour'"]),
+        new("mission template with an unknown field", "game", a => Edit(a, "templates/missions/Mision0.json", root => root["colour"] = 1),
+            ["templates/missions/Mision0.json", "field 'colour'"]),
+        new("HUD template the level creates that is not JSON", "game", a => File.WriteAllText(Path.Combine(a, "templates/hud/InGameHud.json"), "{"),
+            ["templates/hud/InGameHud.json", "not valid JSON"]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_shipped_data_ends_the_run_with_code_3_naming_file_object_and_field(Damage damage)
+    {
+        using var copy = new AssetsCopy();
+        damage.Apply(copy.Assets);
+        var (code, errors) = copy.Run(damage.Scene);
+        Assert.True(code == GameMain.BrokenDataExitCode, $"exit code {code}, errors:\n{errors}");
+        Assert.Contains("a game data file is broken", errors);
+        foreach (var fragment in damage.Expected) Assert.Contains(fragment, errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
+    public void The_shipped_data_plays_the_game_scene_without_a_complaint()
+    {
+        using var copy = new AssetsCopy();
+        var (code, errors) = copy.Run("game", frames: 900);
+        Assert.True(code == 0, $"exit code {code}, errors:\n{errors}");
+        Assert.Equal("", errors);
+    }
+
+    [Fact]
+    public void A_link_out_of_the_assets_folder_is_refused_like_a_path_with_dots()
+    {
+        using var copy = new AssetsCopy();
+        var outside = Path.Combine(copy.Root, "outside.json");
+        File.Copy(Path.Combine(copy.Assets, "ai/states/StChase.json"), outside);
+        File.Delete(Path.Combine(copy.Assets, "ai/states/StChase.json"));
+        File.CreateSymbolicLink(Path.Combine(copy.Assets, "ai/states/StChase.json"), outside);
+        var (code, errors) = copy.Run("game");
+        Assert.True(code == GameMain.BrokenDataExitCode, $"exit code {code}, errors:\n{errors}");
+        Assert.Contains("leads outside the assets folder through a link", errors);
+    }
+
+    private static void Edit(string assets, string file, Action<JsonNode> change)
+    {
+        var path = Path.Combine(assets, file);
+        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: Lenient)!;
+        change(root);
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static JsonObject FirstCall(JsonNode root, string call) => First(root, o => (string?)o["call"] == call && o["target"] is not null);
+
+    private static JsonObject First(JsonNode node, Func<JsonObject, bool> match)
+    {
+        var found = Find(node, match);
+        Assert.True(found is not null, "the shipped file no longer has what this damage needs");
+        return found;
+    }
+
+    private static JsonObject? Find(JsonNode? node, Func<JsonObject, bool> match)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                if (match(o)) return o;
+                foreach (var (_, v) in o) if (Find(v, match) is { } f) return f;
+                return null;
+            case JsonArray a:
+                foreach (var v in a) if (Find(v, match) is { } f) return f;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A throwaway copy of the shipped assets and a data folder beside it.</summary>
+    private sealed class AssetsCopy : IDisposable
+    {
+        public AssetsCopy()
+        {
+            Root = Directory.CreateTempSubdirectory("vh-broken-").FullName;
+            Assets = Path.Combine(Root, "assets");
+            Copy(GameHarness.AssetsRoot, Assets);
+        }
+
+        public string Root { get; }
+        public string Assets { get; }
+
+        public (int code, string errors) Run(string scene, int frames = 3000)
+        {
+            var errors = new StringWriter();
+            var code = GameMain.Run(["--headless", "--data-dir", Path.Combine(Root, "data"), "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                Assets, TextWriter.Null, errors);
+            return (code, errors.ToString());
+        }
+
+        private static void Copy(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+            foreach (var d in Directory.GetDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)));
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+        }
+    }
+}
