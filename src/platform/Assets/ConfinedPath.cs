@@ -13,7 +13,8 @@ public static class ConfinedPath
     /// <summary>Full path of <paramref name="relative"/> under <paramref name="folder"/>; <paramref name="folderName"/> names the folder in the message.</summary>
     public static string Resolve(string folder, string relative, DataContext ctx, string? field, string folderName)
     {
-        if (relative.Length == 0 || relative.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) || relative.Contains('\\'))
+        if (relative.Length == 0 || relative.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) || relative.Contains('\\')
+            || relative.Contains("//", StringComparison.Ordinal))
             throw ctx.Error(field, $"\"{relative}\" is not a valid id (a relative path inside {folderName}, without '..')");
         var root = Path.GetFullPath(folder);
         var full = Path.GetFullPath(Path.Combine(root, relative));

@@ -5,6 +5,7 @@ namespace Platform.Tests.Data;
 public sealed class Door : Behaviour
 {
     public float angle;
+    public double weight;
     public int opened;
     public string label = "";
     public Door? partner;
@@ -13,6 +14,7 @@ public sealed class Door : Behaviour
     public List<Transform> points = new();
     public void Open() => opened++;
     public void SetLabel(string s) => label = s;
+    public int Count() => opened;
 }
 
 public class SceneLoaderTests
@@ -64,6 +66,17 @@ public class SceneLoaderTests
     [InlineData("""{ "objects": [ { "name": "X", "tag": "Ghost" } ] }""", "object '/X', field 'tag': unknown tag \"Ghost\"")]
     [InlineData("""{ "objects": [ { "name": "X", "colour": 1 } ] }""", "field 'colour': unknown field")]
     [InlineData("""{ "objects": [ { "name": "X" } """, "scenes/bad.json: not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "call": "Open" } ] } ] } ] }""", "component Door, field 'onOpen[0].target': missing")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "target": "/X" } ] } ] } ] }""", "component Door, field 'onOpen[0].call': missing")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "target": "/X", "call": "Count" } ] } ] } ] }""", "field 'onOpen[0].call': '/X' has no operation 'Count' with 0 argument(s) on any of its components (Door.Count returns a value (Int32)")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "target": "/X", "call": "SetLabel" } ] } ] } ] }""", "(Door.SetLabel takes 1 argument(s)")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "angle": 1e39 } ] } ] }""", "component Door, field 'angle': the number 1e39 is outside the range of a float")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "angle": -4e38 } ] } ] }""", "field 'angle': the number -4e38 is outside the range of a float")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "weight": 1e999 } ] } ] }""", "field 'weight': the number 1e999 is outside the range of a double")]
+    [InlineData("""{ "objects": [ { "name": "X", "position": 1e39 } ] }""", "object '/X', field 'position': the number 1e39")]
+    [InlineData("""{ "objects": [ { "name": "X", "scale": [1, 1e39, 1] } ] }""", "object '/X', field 'scale': the number 1e39")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "UIImage", "sprite": "../../secret" } ] } ] }""", "component UIImage, field 'sprite': \"ui/../../secret.png\" is not a valid id")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "UIImage", "sprite": "/etc/passwd" } ] } ] }""", "component UIImage, field 'sprite': \"ui//etc/passwd.png\" is not a valid id")]
     public void A_broken_scene_fails_naming_file_object_component_and_field_and_leaves_nothing_behind(string json, string expected)
     {
         using var t = new TestEngine(a => TestEngine.Write(a, "scenes/bad.json", json));
@@ -91,5 +104,27 @@ public class SceneLoaderTests
         Assert.Null(t.Engine.World.Find("Lose"));
         Assert.NotNull(t.Engine.World.Find("New"));
         Assert.Throws<Platform.Data.DataException>(() => t.Engine.Assets.PathOf("../secret", new Platform.Data.DataContext("x"), "id"));
+    }
+
+    [Fact]
+    public void Links_are_followed_only_while_they_stay_inside_the_assets_folder()
+    {
+        using var t = new TestEngine(a =>
+        {
+            TestEngine.Write(a, "scenes/real.json", """{ "objects": [ { "name": "Real" } ] }""");
+            Directory.CreateDirectory(Path.Combine(a, "..", "elsewhere"));
+            File.WriteAllText(Path.Combine(a, "..", "elsewhere", "out.json"), """{ "objects": [ { "name": "Out" } ] }""");
+            File.CreateSymbolicLink(Path.Combine(a, "scenes", "alias.json"), "real.json");
+            File.CreateSymbolicLink(Path.Combine(a, "scenes", "out.json"), Path.Combine(a, "..", "elsewhere", "out.json"));
+            Directory.CreateSymbolicLink(Path.Combine(a, "scenes", "far"), Path.Combine(a, "..", "elsewhere"));
+        });
+        Assert.Equal(LoadStatus.Succeeded, t.Engine.Scenes.LoadScene("alias", LoadSceneMode.Additive).Status);
+        foreach (var escaping in new[] { "out", "far/out" })
+        {
+            var h = t.Engine.Scenes.LoadScene(escaping, LoadSceneMode.Additive);
+            Assert.Equal(LoadStatus.Failed, h.Status);
+            Assert.Contains("leads outside the assets folder through a link", h.Error, StringComparison.Ordinal);
+        }
+        Assert.Null(t.Engine.World.Find("Out"));
     }
 }

@@ -19,7 +19,7 @@ public sealed class FrameRenderer : IDisposable
         this.engine = engine;
         scene = new SceneRenderer();
         var fonts = new FontCache(fontPath, engine.Log);
-        ui = new UiPainter(fonts, new SpriteCache(engine.Assets, engine.Log));
+        ui = new UiPainter(fonts, new SpriteCache(engine.Options.AssetsRoot, engine.Log));
         UsingFallbackFont = fonts.UsingFallback;
     }
 

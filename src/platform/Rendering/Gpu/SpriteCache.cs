@@ -11,13 +11,13 @@ internal sealed class SpriteCache : IDisposable
 {
     private static readonly AssetFileAttribute SpriteFile = new(UIImage.SpriteFolder, UIImage.SpriteExtension);
 
-    private readonly AssetDatabase assets;
+    private readonly string assetsRoot;
     private readonly Logger log;
     private readonly Dictionary<string, Texture2D?> textures = new();
 
-    public SpriteCache(AssetDatabase assets, Logger log)
+    public SpriteCache(string assetsRoot, Logger log)
     {
-        this.assets = assets;
+        this.assetsRoot = assetsRoot;
         this.log = log;
     }
 
@@ -43,7 +43,7 @@ internal sealed class SpriteCache : IDisposable
     {
         string path;
         // Code can set a picture id at run time too, so the same check as at load.
-        try { path = assets.PathOf(SpriteFile.RelativePath(id), new DataContext("UIImage"), "sprite"); }
+        try { path = ConfinedPath.Resolve(assetsRoot, SpriteFile.RelativePath(id), new DataContext("UIImage"), "sprite", "assets"); }
         catch (DataException ex)
         {
             log.Error($"Renderer:: UI picture refused: {ex.Message}; drawing its plain colour.");
