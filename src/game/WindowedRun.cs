@@ -31,10 +31,18 @@ public static class WindowedRun
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);
         host.OnFocusChanged = focus.OnFocusChanged;
-        var code = host.Run(errors);
-        log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
-        engine.Prefs.Save();
-        return engine.BrokenData is { } broken ? GameMain.BrokenData(broken, errors) : code;
+        try
+        {
+            var code = host.Run(errors);
+            log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
+            engine.Prefs.Save();
+            return engine.BrokenData is { } broken ? GameMain.BrokenData(broken, errors) : code;
+        }
+        finally
+        {
+            // The game's singletons are static: a run ends by taking its objects down with it.
+            engine.World.DestroyAll();
+        }
     }
 
     /// <summary>Logs how long the player waited from launch to a menu that answers the pointer.</summary>

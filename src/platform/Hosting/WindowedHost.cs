@@ -48,7 +48,8 @@ public sealed class WindowedHost
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(TextWriter? errors = null)
     {
-        if (!Display.IsAvailable(out var reason))
+        using var display = Display.Open(out var reason);
+        if (reason.Length > 0)
         {
             (errors ?? Console.Error).WriteLine(reason);
             return NoDisplayExitCode;
@@ -63,6 +64,7 @@ public sealed class WindowedHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        display?.Dispose();
         // A display that went away between the check and here leaves no window to close: closing
         // it anyway would take the process down with it.
         if (!Raylib.IsWindowReady())

@@ -24,31 +24,64 @@ public sealed class XServerProbe
     /// <summary>Null when the server accepted the connection setup; otherwise what went wrong, for the player.</summary>
     public string? Problem(XDisplayName display)
     {
-        using var cancel = new CancellationTokenSource(Timeout);
+        using var connection = Open(display, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// The accepted connection, to be held until the window library has made its own: an X server
+    /// resets when its last client leaves and drops whoever connects meanwhile, so closing the probe
+    /// first could take the window's connection down with it. Null, with the problem, otherwise.
+    /// </summary>
+    public Socket? Open(XDisplayName display, out string? problem)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var socket = TryOpen(display, Timeout - deadline.Elapsed, out problem, out var dropped);
+            // A server resetting after its last client left drops new connections for a moment.
+            if (socket is not null || !dropped || deadline.Elapsed + RetryPause >= Timeout) return socket;
+            Thread.Sleep(RetryPause);
+        }
+    }
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(50);
+
+    private Socket? TryOpen(XDisplayName display, TimeSpan timeLeft, out string? problem, out bool dropped)
+    {
+        dropped = false;
+        using var cancel = new CancellationTokenSource(timeLeft);
         var tried = new List<string>();
         Socket? socket = null;
         try
         {
             socket = Connect(display, tried, cancel.Token, out var address);
-            if (socket is null) return "could not connect: " + string.Join("; ", tried);
-            return Setup(socket, XAuthority.CookieFor(display, address, AuthorityFile), cancel.Token);
+            if (socket is null)
+            {
+                problem = "could not connect: " + string.Join("; ", tried);
+                return null;
+            }
+            problem = Setup(socket, XAuthority.CookieFor(display, address, AuthorityFile), cancel.Token);
+            dropped = problem == ClosedWithoutAnswer;
         }
         catch (OperationCanceledException)
         {
             var seconds = Timeout.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture);
-            return socket is null
+            problem = socket is null
                 ? $"no connection within {seconds} s ({(tried.Count == 0 ? "looking up the host" : string.Join("; ", tried))})"
                 : $"the server took the connection but did not answer within {seconds} s";
         }
-        catch (SocketException ex)
+        catch (SocketException)
         {
-            return $"the server closed the connection without answering the X setup ({ex.SocketErrorCode})";
+            problem = ClosedWithoutAnswer;
+            dropped = true;
         }
-        finally
-        {
-            socket?.Dispose();
-        }
+        if (problem is null) return socket;
+        socket?.Dispose();
+        return null;
     }
+
+    private const string ClosedWithoutAnswer = "the server closed the connection without answering the X setup";
 
     private const string SocketFileLabel = "the socket file ";
 
@@ -133,7 +166,7 @@ public sealed class XServerProbe
         socket.SendAsync(request, SocketFlags.None, cancel).AsTask().GetAwaiter().GetResult();
 
         var header = new byte[8];
-        if (!ReceiveAll(socket, header, cancel)) return "the server closed the connection without answering the X setup";
+        if (!ReceiveAll(socket, header, cancel)) return ClosedWithoutAnswer;
         var status = header[0];
         if (status == 1) return null;
         if (status is not (0 or 2)) return $"the server answered something that is not X (first byte {status})";

@@ -76,6 +76,14 @@ public class DisplayTests
     }
 
     [Fact]
+    public void A_server_that_drops_a_connection_while_it_resets_is_asked_again()
+    {
+        using var fake = new FakeXServer("resets once");
+        var probe = new XServerProbe { SocketDirectory = fake.Folder, Timeout = TimeSpan.FromSeconds(2), AuthorityFile = null };
+        Assert.Null(Display.Problem(fake.DisplayName, null, probe));
+    }
+
+    [Fact]
     public void A_server_that_accepts_the_cookie_of_its_display_is_a_display()
     {
         using var fake = new FakeXServer("accepts");
@@ -158,7 +166,7 @@ public class DisplayTests
             }
             listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listener.Bind(new UnixDomainSocketEndPoint(file));
-            listener.Listen(1);
+            listener.Listen(4);
             thread = new Thread(() => Serve(behaviour)) { IsBackground = true };
             thread.Start();
         }
@@ -169,13 +177,23 @@ public class DisplayTests
 
         private void Serve(string behaviour)
         {
-            Socket client;
-            try { client = listener!.Accept(); }
-            catch (SocketException) { return; }
-            catch (ObjectDisposedException) { return; }
-            lock (accepted) accepted.Add(client);
-            if (behaviour == "silent") return;
-            if (behaviour == "closes") { client.Close(); return; }
+            for (var n = 0; ; n++)
+            {
+                Socket client;
+                try { client = listener!.Accept(); }
+                catch (SocketException) { return; }
+                catch (ObjectDisposedException) { return; }
+                lock (accepted) accepted.Add(client);
+                if (behaviour == "silent") continue;
+                // A server resetting after its last client left drops whoever connects meanwhile.
+                if (behaviour == "closes" || (behaviour == "resets once" && n == 0)) { client.Close(); continue; }
+                Answer(client, behaviour);
+                return;
+            }
+        }
+
+        private void Answer(Socket client, string behaviour)
+        {
             var header = Read(client, 12);
             var nameLength = header[6] | header[7] << 8;
             var dataLength = header[8] | header[9] << 8;
