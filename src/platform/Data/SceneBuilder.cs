@@ -110,8 +110,10 @@ public sealed class SceneBuilder : ISceneScope
     private GameObject CreateTree(JsonElement def, Transform? parent, SceneInstance scene, string file, string parentPath)
     {
         var ctx0 = new DataContext(file, parentPath + "/?");
+        var name = def.ValueKind == JsonValueKind.Object && Json.Opt(def, "name") is { } n ? Json.String(n, ctx0, "name") : null;
+        // Named as soon as the name is known, so a mistake in the object's own keys says whose they are.
+        if (name is not null) ctx0 = ctx0.WithObject(parentPath + "/" + name);
         Json.RequireOnly(def, ctx0, ObjectKeys);
-        var name = Json.Opt(def, "name") is { } n ? Json.String(n, ctx0, "name") : null;
         GameObject go;
         DataContext ctx;
         if (Json.Opt(def, "template") is { } templateId)

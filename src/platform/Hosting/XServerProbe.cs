@@ -36,15 +36,16 @@ public sealed class XServerProbe
     public Socket? Open(XDisplayName display, out string? problem)
     {
         var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        for (var attempt = 1; ; attempt++)
         {
             var socket = TryOpen(display, Timeout - deadline.Elapsed, out problem, out var dropped);
             // A server resetting after its last client left drops new connections for a moment.
-            if (socket is not null || !dropped || deadline.Elapsed + RetryPause >= Timeout) return socket;
+            if (socket is not null || !dropped || attempt == MaxAttempts || deadline.Elapsed + RetryPause >= Timeout) return socket;
             Thread.Sleep(RetryPause);
         }
     }
 
+    private const int MaxAttempts = 5;
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(50);
 
     private Socket? TryOpen(XDisplayName display, TimeSpan timeLeft, out string? problem, out bool dropped)

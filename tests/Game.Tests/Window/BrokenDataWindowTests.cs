@@ -12,6 +12,6 @@ public class BrokenDataWindowTests
         File.WriteAllText(Path.Combine(copy.Assets, "scenes/menu.json"), "{ \"objects\": [ { \"name\": \"Menu\", \"colour\": 1 } ] }");
         var (code, errors) = copy.Run("menu", frames: 600, headless: false);
         Assert.True(code == GameMain.BrokenDataExitCode, $"exit code {code}, errors:\n{errors}");
-        Assert.Contains("scenes/menu.json, object '/Menu', field 'colour'", errors);
+        Assert.True(errors.Contains("scenes/menu.json, object '/Menu', field 'colour'", StringComparison.Ordinal), errors);
     }
 }

@@ -64,7 +64,7 @@ public class SceneLoaderTests
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "target": "/X", "call": "Fly" } ] } ] } ] }""", "field 'onOpen[0].call': '/X' has no operation 'Fly'")]
     [InlineData("""{ "objects": [ { "name": "X", "layer": "Lava" } ] }""", "object '/X', field 'layer': unknown layer \"Lava\"")]
     [InlineData("""{ "objects": [ { "name": "X", "tag": "Ghost" } ] }""", "object '/X', field 'tag': unknown tag \"Ghost\"")]
-    [InlineData("""{ "objects": [ { "name": "X", "colour": 1 } ] }""", "field 'colour': unknown field")]
+    [InlineData("""{ "objects": [ { "name": "X", "colour": 1 } ] }""", "object '/X', field 'colour': unknown field")]
     [InlineData("""{ "objects": [ { "name": "X" } """, "scenes/bad.json: not valid JSON")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "call": "Open" } ] } ] } ] }""", "component Door, field 'onOpen[0].target': missing")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Door", "onOpen": [ { "target": "/X" } ] } ] } ] }""", "component Door, field 'onOpen[0].call': missing")]

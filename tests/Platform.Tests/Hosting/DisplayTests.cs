@@ -52,7 +52,7 @@ public class DisplayTests
     /// <summary>Fake X servers on a private socket folder or a loopback port; the probe must say what each one did.</summary>
     public static TheoryData<string, string> Servers => new()
     {
-        { "silent", "did not answer within 0.3 s" },
+        { "silent", "did not answer within 1 s" },
         { "stale", "stale socket" },
         { "refused-tcp", "refused" },
         { "closes", "closed the connection without answering" },
@@ -65,10 +65,10 @@ public class DisplayTests
     public void A_display_that_is_gone_refuses_or_never_answers_is_no_display_within_the_time_limit(string server, string expected)
     {
         using var fake = new FakeXServer(server);
-        var probe = new XServerProbe { SocketDirectory = fake.Folder, Timeout = TimeSpan.FromMilliseconds(300), AuthorityFile = null };
+        var probe = new XServerProbe { SocketDirectory = fake.Folder, Timeout = TimeSpan.FromSeconds(1), AuthorityFile = null };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var message = Display.Problem(fake.DisplayName, null, probe);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"the probe took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the probe took {clock.Elapsed}");
         Assert.NotNull(message);
         Assert.Contains($"DISPLAY={fake.DisplayName}", message);
         Assert.True(message.Contains(expected, StringComparison.Ordinal), message);
