@@ -1,6 +1,9 @@
 namespace Platform.Prefs;
 
-/// <summary>Replaces a file so that readers see either the old or the new content, never a mix.</summary>
+/// <summary>
+/// Replaces a file so that readers see either the old or the new content, never a mix. A path
+/// that is a link is written through: the file it leads to is replaced, the link stays.
+/// </summary>
 public static class AtomicFile
 {
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the target.</summary>
@@ -8,6 +11,7 @@ public static class AtomicFile
 
     public static void Write(string path, string content)
     {
+        path = PlayerFile.Resolve(path);
         var temp = path + ".tmp";
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs))
