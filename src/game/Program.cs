@@ -10,6 +10,11 @@ if (options is null)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(GameOptions.Usage);
+    return 0;
+}
 
 try
 {
