@@ -57,8 +57,13 @@ public static class Json
     public static string String(JsonElement e, DataContext ctx, string field) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw ctx.Error(field, $"expected a string, found {Describe(e)}");
 
-    public static float Float(JsonElement e, DataContext ctx, string field) =>
-        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw ctx.Error(field, $"expected a number, found {Describe(e)}");
+    /// <summary>A number beyond the float range would read as infinity and poison everything it touches, so it is refused.</summary>
+    public static float Float(JsonElement e, DataContext ctx, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw ctx.Error(field, $"expected a number, found {Describe(e)}");
+        var f = e.GetSingle();
+        return float.IsFinite(f) ? f : throw ctx.Error(field, $"the number {e.GetRawText()} is beyond the range the game can hold");
+    }
 
     public static int Int(JsonElement e, DataContext ctx, string field) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw ctx.Error(field, $"expected a whole number, found {Describe(e)}");
@@ -68,7 +73,7 @@ public static class Json
 
     public static Vector3 Vector3(JsonElement e, DataContext ctx, string field)
     {
-        if (e.ValueKind == JsonValueKind.Number) { var f = e.GetSingle(); return new Vector3(f); }
+        if (e.ValueKind == JsonValueKind.Number) return new Vector3(Float(e, ctx, field));
         var a = Floats(e, ctx, field, 3, 3);
         return new Vector3(a[0], a[1], a[2]);
     }
