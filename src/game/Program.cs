@@ -33,13 +33,15 @@ catch (DataException ex)
 static int RunHeadless(GameOptions options)
 {
     var engine = GameBoot.CreateEngine(options, new ScriptedInput(), new NullAudioBackend());
-    GameBoot.Start(engine, options);
-    var frames = 0;
-    while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+    return GameBoot.SavingPreferences(engine, () =>
     {
-        engine.Tick(1f / 60f);
-        frames++;
-    }
-    engine.Prefs.Save();
-    return engine.ExitCode ?? 0;
+        GameBoot.Start(engine, options);
+        var frames = 0;
+        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        {
+            engine.Tick(1f / 60f);
+            frames++;
+        }
+        return engine.ExitCode ?? 0;
+    });
 }

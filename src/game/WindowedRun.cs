@@ -17,6 +17,11 @@ public static class WindowedRun
         var log = new Logger { Echo = Console.Out };
         using var audio = new RaylibAudioBackend(log);
         var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
+        return GameBoot.SavingPreferences(engine, () => RunWindow(engine, options, log));
+    }
+
+    private static int RunWindow(Engine engine, GameOptions options, Logger log)
+    {
         ReportStartUp(engine, log);
         GameBoot.Start(engine, options);
         var host = new WindowedHost(engine, new WindowedHostOptions
@@ -32,7 +37,6 @@ public static class WindowedRun
         host.OnFocusChanged = focus.OnFocusChanged;
         var code = host.Run(Console.Error);
         log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
-        engine.Prefs.Save();
         return code;
     }
 
