@@ -13,6 +13,9 @@ public static class AtomicFile
     {
         path = PlayerFile.Resolve(path);
         var temp = path + ".tmp";
+        // Whatever a killed write or anyone else left under the temporary name goes first: opening
+        // a pipe there would block, and a link there would send the write somewhere else.
+        File.Delete(temp);
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs))
         {

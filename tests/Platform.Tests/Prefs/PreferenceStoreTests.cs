@@ -168,4 +168,29 @@ public class PreferenceStoreTests
         Assert.Equal("{ broken", File.ReadAllText(file));
         Assert.Equal(1, p.GetInt("Dificil"));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    [InlineData("half-written")]
+    public void Whatever_is_left_under_the_temporary_name_is_replaced_not_written_into(string kind)
+    {
+        var dir = TempDir();
+        var temp = Path.Combine(dir, PreferenceStore.FileName + ".tmp");
+        var outside = Path.Combine(TempDir(), "someone-elses.txt");
+        File.WriteAllText(outside, "theirs");
+        switch (kind)
+        {
+            case "fifo": if (!HostileFiles.Make("fifo", temp)) return; break;
+            case "link": File.CreateSymbolicLink(temp, outside); break;
+            default: File.WriteAllText(temp, "{ \"ints\": { \"Dif"); break;
+        }
+        var p = new PreferenceStore(dir, new Logger());
+        p.SetInt("Dificil", 2);
+        p.Save();
+        Assert.False(p.IsDirty);
+        Assert.Equal("theirs", File.ReadAllText(outside));
+        Assert.False(File.Exists(temp));
+        Assert.Equal(2, new PreferenceStore(dir, new Logger()).GetInt("Dificil"));
+    }
 }
