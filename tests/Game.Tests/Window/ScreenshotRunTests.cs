@@ -1,3 +1,7 @@
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
 using Platform.Prefs;
 
 namespace Game.Tests.Window;
@@ -14,16 +18,25 @@ public class ScreenshotRunTests
         var shot = Path.Combine(blocker, "run", "last.png");
         var options = GameOptions.Parse(["--data-dir", dir, "--mission", "5", "--frames", "5", "--screenshot", shot], out _)!;
 
-        var output = new StringWriter();
-        var before = Console.Out;
-        Console.SetOut(output);
+        var log = new Logger();
+        log.ExpectError("could not save the screenshot");
+        using var audio = new RaylibAudioBackend(log);
+        var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);
         int code;
-        try { code = WindowedRun.Run(options); }
-        finally { Console.SetOut(before); }
+        try
+        {
+            code = GameBoot.SavingPreferences(engine, () =>
+            {
+                GameBoot.Start(engine, options);
+                return new WindowedHost(engine, new WindowedHostOptions { QuitAfterFrames = 5, ScreenshotPath = shot }).Run();
+            });
+        }
+        finally { engine.World.DestroyAll(); }
 
         Assert.Equal(0, code);
-        Assert.Contains($"could not save the screenshot to {shot}", output.ToString(), StringComparison.Ordinal);
+        Assert.True(log.Contains($"could not save the screenshot to {shot}", LogLevel.Error));
         Assert.Equal("not a folder", File.ReadAllText(blocker));
-        Assert.Equal(5, new PreferenceStore(dir, new Platform.Diagnostics.Logger()).GetInt("LoadNewMision"));
+        Assert.Equal(5, new PreferenceStore(dir, new Logger()).GetInt("LoadNewMision"));
+        Assert.Empty(log.UnexpectedErrors());
     }
 }
