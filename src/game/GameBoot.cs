@@ -19,10 +19,33 @@ public static class GameBoot
                 throw new DataException(file, null, null, null, "missing: the game ships this file and cannot start without it");
         var dataDir = options.DataDir ?? GameSetup.DefaultDataDir();
         var engine = EngineBuilder.Create(
-            new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Headless = options.Headless, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
+            new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Headless = options.Headless, RequireInputBindings = true, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
             input, audio, typeof(GameBoot).Assembly);
         GameSetup.Configure(engine, dataDir);
         return engine;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> and saves the preferences on the way out however it ends, so a
+    /// crash never costs what the player set in the run. The exception itself goes on unchanged:
+    /// the save is made in a catch that rethrows, since finally blocks are not promised to run
+    /// for an exception nobody handles.
+    /// </summary>
+    public static int SavingPreferences(Engine engine, Func<int> run)
+    {
+        int code;
+        try
+        {
+            code = run();
+        }
+        catch
+        {
+            try { engine.Prefs.Save(); }
+            catch (Exception saveFailure) { Console.Error.WriteLine($"VarsaHouse: the preferences could not be saved either: {saveFailure.Message}"); }
+            throw;
+        }
+        engine.Prefs.Save();
+        return code;
     }
 
     /// <summary>Opens the boot scene, which starts the loader; --scene game goes straight to play.</summary>

@@ -18,6 +18,11 @@ public static class GameMain
             errors.WriteLine(GameOptions.Usage);
             return UsageExitCode;
         }
+        if (options.Help)
+        {
+            output.WriteLine(GameOptions.Usage);
+            return 0;
+        }
         try
         {
             if (options.Bench) return Bench.Run();
@@ -50,15 +55,17 @@ public static class GameMain
         StopOnBrokenData(engine);
         try
         {
-            GameBoot.Start(engine, options);
-            var frames = 0;
-            while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+            return GameBoot.SavingPreferences(engine, () =>
             {
-                engine.Tick(1f / 60f);
-                frames++;
-            }
-            engine.Prefs.Save();
-            return engine.BrokenData is { } broken ? BrokenData(broken, errors) : engine.ExitCode ?? 0;
+                GameBoot.Start(engine, options);
+                var frames = 0;
+                while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+                {
+                    engine.Tick(1f / 60f);
+                    frames++;
+                }
+                return engine.BrokenData is { } broken ? BrokenData(broken, errors) : engine.ExitCode ?? 0;
+            });
         }
         finally
         {

@@ -17,6 +17,7 @@ public sealed class GameOptions
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and
                                prints a summary; with --headless as fast as the machine allows
+          -h, --help           print this and exit
         """;
 
     public string? DataDir { get; private set; }
@@ -30,15 +31,29 @@ public sealed class GameOptions
     public bool BenchViews { get; private set; }
     public string? Shots { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>--help or -h: print the usage and do nothing else.</summary>
+    public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
     {
         var o = new GameOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
+            if (a is "--help" or "-h")
+            {
+                o.Help = true;
+                return o;
+            }
+            // A second value for the same option is a mistake; which one was meant cannot be guessed.
+            if (a.StartsWith('-') && !seen.Add(a))
+            {
+                error = $"{a} is given twice";
+                return null;
+            }
             string? Next()
             {
                 if (i + 1 < args.Length) return args[++i];

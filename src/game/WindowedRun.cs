@@ -18,6 +18,11 @@ public static class WindowedRun
         using var audio = new RaylibAudioBackend(log);
         var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log, assetsRoot);
         GameMain.StopOnBrokenData(engine);
+        return GameBoot.SavingPreferences(engine, () => RunWindow(engine, options, log, errors));
+    }
+
+    private static int RunWindow(Engine engine, GameOptions options, Logger log, TextWriter errors)
+    {
         ReportStartUp(engine, log);
         GameBoot.Start(engine, options);
         var host = new WindowedHost(engine, new WindowedHostOptions
@@ -35,7 +40,6 @@ public static class WindowedRun
         {
             var code = host.Run(errors);
             log.Info($"Window:: {host.FramesRendered} frames, {host.AverageFps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} fps on average.");
-            engine.Prefs.Save();
             return engine.BrokenData is { } broken ? GameMain.BrokenData(broken, errors) : code;
         }
         finally

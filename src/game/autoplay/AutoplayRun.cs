@@ -26,26 +26,30 @@ public static class AutoplayRun
         try
         {
             var engine = GameBoot.CreateEngine(options, input, audio, log);
-            var route = LoadRoute(engine, mission);
-            var bot = new AutoplayBot(engine, input, route);
-            var clock = Stopwatch.StartNew();
-            var startOptions = GameOptions.Parse(["--scene", "game", "--mission", mission.ToString(CultureInfo.InvariantCulture)], out _)!;
-            GameBoot.Start(engine, startOptions);
-            if (options.Headless) RunHeadless(engine, bot);
-            else
-            {
-                var code = RunWindowed(engine, bot, options);
-                if (code != 0 && !bot.Finished && !bot.Stuck) return code;
-            }
-            engine.Prefs.Save();
-            output.WriteLine(Summary(mission, engine, clock.Elapsed.TotalSeconds, bot));
-            foreach (var e in log.UnexpectedErrors()) output.WriteLine("  error logged: " + e.Message);
-            return bot.Finished ? 0 : StuckExitCode;
+            return GameBoot.SavingPreferences(engine, () => Play(engine, input, log, options, mission, output));
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
         }
+    }
+
+    private static int Play(Engine engine, ScriptedInput input, Logger log, GameOptions options, int mission, TextWriter output)
+    {
+        var route = LoadRoute(engine, mission);
+        var bot = new AutoplayBot(engine, input, route);
+        var clock = Stopwatch.StartNew();
+        var startOptions = GameOptions.Parse(["--scene", "game", "--mission", mission.ToString(CultureInfo.InvariantCulture)], out _)!;
+        GameBoot.Start(engine, startOptions);
+        if (options.Headless) RunHeadless(engine, bot);
+        else
+        {
+            var code = RunWindowed(engine, bot, options);
+            if (code != 0 && !bot.Finished && !bot.Stuck) return code;
+        }
+        output.WriteLine(Summary(mission, engine, clock.Elapsed.TotalSeconds, bot));
+        foreach (var e in log.UnexpectedErrors()) output.WriteLine("  error logged: " + e.Message);
+        return bot.Finished ? 0 : StuckExitCode;
     }
 
     private static AutoplayRoute LoadRoute(Engine engine, int mission)

@@ -43,8 +43,13 @@ public sealed partial class CamController
     private void Orbit(Vector2 delta)
     {
         var dt = Time.deltaTime;
-        desiredX += delta.X * sensivityValue * dt;
-        desiredY -= sensivityValue * delta.Y * dt;
+        var x = desiredX + delta.X * sensivityValue * dt;
+        var y = desiredY - sensivityValue * delta.Y * dt;
+        // A broken device or setting must not turn the view into a non-number that reaches the
+        // body and the physics world: such a turn is dropped.
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return;
+        desiredX = x;
+        desiredY = y;
         if (driving)
         {
             desiredX = Math.Clamp(desiredX, -DrivingLimit, DrivingLimit);

@@ -110,7 +110,7 @@ public sealed partial class CamController : Behaviour, ILookCameraFlow
         }
         instance = this;
         mCamera ??= GetComponent<Camera>();
-        var stored = Engine.Prefs.GetFloat("looksensitivity");
+        var stored = SettingRanges.LookSensitivity(Engine.Prefs, Engine.Log);
         sensivityValue = stored < 0.5f ? 10.5f : stored;
     }
 

@@ -31,17 +31,19 @@ public sealed class ZelkGameMenu : ZelkMenu
     private void NoStart()
     {
         var prefs = Engine.Prefs;
-        if (prefs.GetFloat("looksensitivity") < 0.5f) prefs.SetFloat("looksensitivity", 5f);
-        InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(prefs.GetFloat("looksensitivity"));
+        var look = SettingRanges.LookSensitivity(prefs, Engine.Log);
+        if (look < 0.5f) look = 5f;
+        prefs.SetFloat("looksensitivity", look);
+        InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(look);
         if (InputManager.Instance is { } input)
         {
             input.LookSmoothing = prefs.GetInt("SuaveVer") == 1;
             input.UseGamepad = prefs.GetInt("GamePad") == 1;
         }
-        LookSensitivity?.SetValueWithoutNotify(prefs.GetFloat("looksensitivity"));
-        Volume?.SetValueWithoutNotify(prefs.GetFloat("volume"));
-        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? prefs.GetFloat("musica") : 1f);
-        Alphara?.SetValueWithoutNotify(prefs.GetFloat("alphra"));
+        LookSensitivity?.SetValueWithoutNotify(look);
+        Volume?.SetValueWithoutNotify(SettingRanges.Level(prefs, Engine.Log, "volume"));
+        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? SettingRanges.Level(prefs, Engine.Log, "musica") : 1f);
+        Alphara?.SetValueWithoutNotify(SettingRanges.Level(prefs, Engine.Log, "alphra"));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
         if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnChangedLookSensitivity;

@@ -149,5 +149,8 @@ public sealed class EngineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>A missing input.json fails the start (the game); engines of tests may run without one.</summary>
+    public bool RequireInputBindings { get; init; }
+
     public Logger? Log { get; init; }
 }

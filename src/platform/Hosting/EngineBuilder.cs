@@ -80,23 +80,38 @@ public static class EngineBuilder
         }
     }
 
-    /// <summary>assets/input.json, then the player's own bindings.json from the data folder on top.</summary>
+    /// <summary>assets/input.json, then the player's own bindings.json from the data folder on top, whole or not at all.</summary>
     private static InputBindings LoadBindings(EngineOptions options, Logger log)
     {
         var file = Path.Combine(options.AssetsRoot, "input.json");
-        var bindings = File.Exists(file) ? InputBindings.Load(file, "input.json") : new InputBindings();
+        InputBindings bindings;
+        if (File.Exists(file)) bindings = InputBindings.Load(file, "input.json", m => log.Warning("Input:: " + m));
+        else if (options.RequireInputBindings) throw new DataException("input.json", null, null, null, "is missing; the game's controls are defined there");
+        else bindings = new InputBindings();
         if (options.DataDir.Length == 0) return bindings;
-        var own = Path.Combine(options.DataDir, "bindings.json");
-        if (!File.Exists(own)) return bindings;
+
+        const string own = "bindings.json";
+        var text = PlayerFile.Read(Path.Combine(options.DataDir, own), out var unreadable);
+        if (text is null)
+        {
+            if (unreadable is not null) log.Warning($"Input:: your {own} was ignored ({unreadable}); the game's own controls are used.");
+            return bindings;
+        }
+        var notes = new List<string>();
+        IReadOnlyList<DataException> problems;
         try
         {
-            using var doc = Json.ParseFile(own, "bindings.json");
-            bindings.Apply(doc.RootElement, "bindings.json");
+            using var doc = Json.Parse(text, own);
+            problems = bindings.ApplyOverrides(doc.RootElement, own, notes.Add);
         }
         catch (DataException ex)
         {
-            log.Warning($"Input:: your bindings.json was ignored: {ex.Message}");
+            problems = [ex];
         }
+        if (problems.Count > 0)
+            log.Warning($"Input:: your {own} was ignored as a whole and the game's own controls are used, because: {string.Join("; ", problems.Select(p => p.Message))}");
+        else
+            foreach (var n in notes) log.Warning("Input:: " + n);
         return bindings;
     }
 }

@@ -168,8 +168,17 @@ public sealed class WindowedHost
     private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A picture that cannot be kept is no reason to stop the run and lose what it did.
+            engine.Log.Error($"WindowedHost:: could not save the screenshot to {path}: {ex.Message}");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

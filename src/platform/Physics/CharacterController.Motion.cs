@@ -31,6 +31,7 @@ public sealed partial class CharacterController
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
+        FiniteCheck.Require(motion, "The move of the character", transform);
         if (world is null || !isActiveAndEnabled) return CollisionFlags.None;
         if (motion.LengthSquared() < minMoveDistance * minMoveDistance)
         {

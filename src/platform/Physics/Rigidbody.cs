@@ -108,6 +108,7 @@ public sealed class Rigidbody : Behaviour
         get => body is null ? velocity_ : body.Velocity.ToNumerics();
         set
         {
+            FiniteCheck.Require(value, "The velocity", transform);
             if (isKinematic_) return;
             velocity_ = value;
             if (body is null) return;
@@ -122,6 +123,7 @@ public sealed class Rigidbody : Behaviour
         get => body is null ? angularVelocity_ : body.AngularVelocity.ToNumerics();
         set
         {
+            FiniteCheck.Require(value, "The angular velocity", transform);
             if (isKinematic_) return;
             angularVelocity_ = value;
             if (body is null) return;
@@ -146,6 +148,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        FiniteCheck.Require(force, "A force on the body", transform);
         if (isKinematic_) return;
         if (body is null)
         {
@@ -173,6 +176,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        FiniteCheck.Require(torque, "A torque on the body", transform);
         if (!CanBePushed()) return;
         switch (mode)
         {
@@ -221,6 +225,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Kinematic: glide there during the next step. Dynamic: teleport.</summary>
     public void MovePosition(Vector3 target)
     {
+        FiniteCheck.Require(target, "The target position", transform);
         if (isKinematic_)
         {
             movePosition = target;
@@ -233,6 +238,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Kinematic: turn there during the next step. Dynamic: teleport.</summary>
     public void MoveRotation(Quaternion target)
     {
+        FiniteCheck.Require(target, "The target rotation", transform);
         if (isKinematic_)
         {
             moveRotation = Quaternion.Normalize(target);

@@ -15,6 +15,9 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>How many unreadable files are kept beside the live one before the store stops setting more aside.</summary>
+    public const int MaxSetAside = 999;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Logger log;
@@ -50,8 +53,16 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>A value that is not a finite number is refused with a warning: it could never be written back.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            var kept = floats.TryGetValue(key, out var f) ? f.ToString(CultureInfo.InvariantCulture)
+                : ints.TryGetValue(key, out var i) ? i.ToString(CultureInfo.InvariantCulture) : "no value";
+            log.Warning($"Preferences:: refused to store {value.ToString(CultureInfo.InvariantCulture)} as \"{key}\"; it keeps {kept}.");
+            return;
+        }
         ints.Remove(key);
         if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         floats[key] = value;
@@ -93,10 +104,16 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        if (FilePath is null || !PlayerFile.Exists(FilePath)) return;
+        var text = PlayerFile.Read(FilePath, out var problem);
+        if (text is null)
+        {
+            SetAside(problem ?? "it disappeared while being read");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var section in root.EnumerateObject())
@@ -105,40 +122,64 @@ public sealed class PreferenceStore
                     throw new FormatException($"unexpected entry '{section.Name}'");
                 foreach (var p in section.Value.EnumerateObject())
                 {
-                    if (section.Name == "ints") ints[p.Name] = p.Value.GetInt32();
-                    else floats[p.Name] = p.Value.GetSingle();
+                    if (p.Value.ValueKind != JsonValueKind.Number)
+                        throw new FormatException($"\"{p.Name}\" is not a number");
+                    if (section.Name == "ints") LoadInt(p);
+                    else LoadFloat(p);
                 }
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or FormatException)
         {
             ints.Clear();
             floats.Clear();
+            dirty = false;
             SetAside(ex.Message);
         }
+    }
+
+    private void LoadInt(JsonProperty p)
+    {
+        if (p.Value.TryGetInt32(out var i)) ints[p.Name] = i;
+        else Repair(p, "a whole number the game can hold");
+    }
+
+    private void LoadFloat(JsonProperty p)
+    {
+        if (p.Value.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue) floats[p.Name] = (float)d;
+        else Repair(p, "a number the game can hold");
+    }
+
+    /// <summary>One value the game cannot use does not cost the others: it is dropped, and the next save writes the file without it.</summary>
+    private void Repair(JsonProperty p, string expected)
+    {
+        log.Warning($"Preferences:: \"{p.Name}\" in {FileName} held {p.Value.GetRawText()}, which is not {expected}; it was dropped and reads as not set.");
+        dirty = true;
     }
 
     private void SetAside(string reason)
     {
         var path = FilePath!;
-        for (var n = 1; n < 1000; n++)
+        for (var n = 1; n <= MaxSetAside; n++)
         {
             var candidate = path + ".unreadable-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(candidate)) continue;
+            if (File.Exists(candidate) || Directory.Exists(candidate) || new FileInfo(candidate).LinkTarget is not null) continue;
             try
             {
-                File.Move(path, candidate);
+                if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, candidate);
+                else File.Move(path, candidate);
                 SetAsidePath = candidate;
                 log.Warning($"Preferences:: {FileName} could not be read ({reason}); it was kept as {Path.GetFileName(candidate)} and the game starts from default settings.");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // Could not move it: keep it untouched and never write over it.
-                log.Warning($"Preferences:: {FileName} could not be read ({reason}) nor moved aside ({ex.Message}); settings stay in memory this run.");
+                log.Warning($"Preferences:: {FileName} could not be read ({reason}) nor moved aside ({ex.Message}); the game starts from default settings and nothing set in this run will be saved.");
                 FilePath = null;
             }
             return;
         }
+        log.Warning($"Preferences:: {FileName} could not be read ({reason}), and {MaxSetAside.ToString(CultureInfo.InvariantCulture)} unreadable copies are already kept beside it, so it was left as it is. The game starts from default settings and nothing set in this run will be saved; remove the old {FileName}.unreadable-N files to save again.");
         FilePath = null;
     }
 

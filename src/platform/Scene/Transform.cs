@@ -35,19 +35,34 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            FiniteCheck.Require(value, "The position", this);
+            localPos = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            FiniteCheck.Require(value, "The rotation", this);
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            FiniteCheck.Require(value, "The scale", this);
+            localScl = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>

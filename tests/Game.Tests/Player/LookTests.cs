@@ -119,11 +119,15 @@ public class LookTests
     }
 
     [Theory]
-    [InlineData(null, 10.5f)]
-    [InlineData(0.3f, 10.5f)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(7f, 7f)]
-    public void The_stored_sensitivity_sets_the_look_speed(float? stored, float speed)
+    [InlineData(null, 10.5f, 0f)]
+    [InlineData(0.3f, 10.5f, 0.3f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(7f, 7f, 7f)]
+    [InlineData(30f, 30f, 30f)]
+    [InlineData(1e6f, 30f, 30f)]
+    [InlineData(float.MaxValue, 30f, 30f)]
+    [InlineData(-4f, 10.5f, 0f)]
+    public void The_stored_sensitivity_sets_the_look_speed_of_the_camera_and_the_stick(float? stored, float speed, float stick)
     {
         using var w = new PlayerWorld(prefs: p =>
         {
@@ -132,6 +136,33 @@ public class LookTests
         w.Floor();
         w.Spawn(Vector3.Zero);
         Assert.Equal(speed, w.Look.sensivityValue);
+        w.StepSeconds(0.1f);
+        var pad = InputManager.Instance!.LookSensitivity;
+        Assert.Equal(new Vector2(stick), pad);
+        Assert.Equal(stored is > SettingRanges.LookSensitivityMax or < 0, w.Game.Engine.Log.Contains("\"looksensitivity\" is", Platform.Diagnostics.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_turn_that_is_not_a_number_never_reaches_the_view_the_body_or_the_physics_world()
+    {
+        using var w = Standing();
+        w.StepSeconds(0.5f);
+        var (view, body) = (w.Look.transform.rotation, w.Me.rotation);
+        // Past the float range once multiplied: what an unchecked setting or device would feed in.
+        w.Look.sensivityValue = float.MaxValue;
+        MoveMouse(w, new Vector2(4000, -4000), 0.2f);
+        w.Look.draging = true;
+        w.Look.DoOrbit(new Vector2(float.NaN, 1f));
+        w.Look.DoOrbit(new Vector2(1f, float.PositiveInfinity));
+        w.StepSeconds(0.3f);
+        Assert.True(float.IsFinite(w.Look.desiredX) && float.IsFinite(w.Look.desiredY));
+        Assert.Equal((view, body), (w.Look.transform.rotation, w.Me.rotation));
+
+        w.Look.sensivityValue = 10f;
+        MoveMouse(w, new Vector2(200, 0), 0.2f);
+        w.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(MathUtil.WrapSigned(Yaw(w.Look.transform) - Yaw(w.Me))) < 1f, "the body turns with the view again");
+        Assert.NotEqual(view, w.Look.transform.rotation);
     }
 
     [Theory]
