@@ -12,7 +12,7 @@ public static class GameBoot
     {
         var dataDir = options.DataDir ?? GameSetup.DefaultDataDir();
         var engine = EngineBuilder.Create(
-            new EngineOptions { AssetsRoot = AssetsRoot, DataDir = dataDir, Headless = options.Headless, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
+            new EngineOptions { AssetsRoot = AssetsRoot, DataDir = dataDir, Headless = options.Headless, Seed = options.Seed, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
             input, audio, typeof(GameBoot).Assembly);
         GameSetup.Configure(engine, dataDir);
         return engine;

@@ -43,7 +43,7 @@ public static class EngineBuilder
         var inputService = new InputService(input, bindings);
         engine.AddService(inputService);
 
-        var audioService = new AudioService(audio, log);
+        var audioService = new AudioService(audio, log, engine.Random.Stream("audio"));
         var manifest = Path.Combine(options.AssetsRoot, "sounds", "sounds.json");
         if (File.Exists(manifest)) audioService.Load(SoundBank.Load(manifest, "sounds/sounds.json"));
         engine.AddService(audioService);
