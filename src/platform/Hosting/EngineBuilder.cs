@@ -59,6 +59,7 @@ public static class EngineBuilder
         {
             inputService.Poll();
             ui.ProcessPointer(inputService);
+            ui.ProcessNavigation(inputService, engine.Clock.unscaledDeltaTime);
             audioService.Update(engine.Clock.unscaledDeltaTime);
         };
         return engine;
