@@ -1,0 +1,27 @@
+/// <summary>
+/// The ranges of the player's settings, in one place for every screen that shows them and every
+/// reader that checks them.
+/// </summary>
+public static class SettingsRanges
+{
+    /// <summary>Difficulty "Dificil": 0 (easiest) to 3.</summary>
+    public const int DifficultyMin = 0, DifficultyMax = 3;
+    /// <summary>Graphics quality "Calidad": 0 to 2; below 2 the game runs at 30 frames per second.</summary>
+    public const int QualityMin = 0, QualityMax = 2;
+    /// <summary>House-story chapter "chapterGame": 0 to 2.</summary>
+    public const int ChapterMin = 0, ChapterMax = 2;
+    /// <summary>Look sensitivity "looksensitivity", as the sliders offer it.</summary>
+    public const float LookSensitivityMin = 0.5f, LookSensitivityMax = 30f;
+    /// <summary>The settings screen replaces a stored look sensitivity below this with <see cref="SettingsLookSensitivityRepair"/>.</summary>
+    public const float SettingsLookSensitivityFloor = 2f, SettingsLookSensitivityRepair = 10f;
+    /// <summary>Master volume "volume": 0 to 1, and 0.5 until the player sets it.</summary>
+    public const float VolumeMin = 0f, VolumeMax = 1f, DefaultVolume = 0.5f;
+
+    /// <summary>The next value of a selector that wraps round from its last value to its first and back.</summary>
+    public static int Cycle(int value, bool up, int min, int max)
+    {
+        var count = max - min + 1;
+        var offset = (Math.Clamp(value, min, max) - min + (up ? 1 : -1) + count) % count;
+        return min + offset;
+    }
+}
