@@ -33,6 +33,9 @@ public sealed class NavigationScope : Behaviour
 
     internal int ShownOrder;
 
+    /// <summary>The element last selected in this scope: where navigation picks up when the scope leads again.</summary>
+    public GameObject? LastSelected { get; internal set; }
+
     protected override void OnEnable() => Engine.Get<UISystem>()?.AddScope(this);
 
     protected override void OnDisable() => Engine.Get<UISystem>()?.RemoveScope(this);

@@ -7,7 +7,8 @@ namespace Platform.UI;
 /// <summary>
 /// Keyboard and pad navigation: one selected element; the arrows, the pad's cross and left stick
 /// move the selection to the nearest element that way within the leading scope, submit presses
-/// it and cancel runs the scope's cancel. The pointer selects what it enters.
+/// it and cancel runs the scope's cancel. A scope that comes to the front selects its first
+/// element; the pointer selects what it enters.
 /// </summary>
 public sealed partial class UISystem
 {
@@ -23,15 +24,13 @@ public sealed partial class UISystem
 
     private readonly List<NavigationScope> scopes = new();
     private readonly List<Selectable> candidates = new();
+    private NavigationScope? leading;
     private int shownCounter;
     private Vector2 heldDirection;
     private float heldFor, nextRepeat;
 
     /// <summary>The element keyboard and pad act on; null when none is.</summary>
     public GameObject? Selected { get; private set; }
-
-    /// <summary>The element selected last, where navigation picks up after the pointer left it.</summary>
-    public GameObject? LastSelected { get; private set; }
 
     internal void AddScope(NavigationScope scope)
     {
@@ -50,7 +49,7 @@ public sealed partial class UISystem
         Selected = go;
         if (old is { IsAlive: true }) Send<IDeselectHandler>(old, h => h.OnDeselect());
         if (go is null) return;
-        LastSelected = go;
+        if (leading is not null && go.transform.IsChildOf(leading.transform)) leading.LastSelected = go;
         Send<ISelectHandler>(go, h => h.OnSelect());
     }
 
@@ -71,6 +70,17 @@ public sealed partial class UISystem
     {
         if (scopes.Count == 0) return;
         var scope = LeadingScope();
+        if (scope != leading)
+        {
+            // A screen or window that comes to the front starts with its element chosen, so Enter works at once.
+            leading = scope;
+            if (scope is null) SetSelected(null);
+            else
+            {
+                CollectCandidates(scope);
+                if (Selected is null || !candidates.Exists(c => c.gameObject == Selected)) SetSelected(StartingElement(scope)?.gameObject);
+            }
+        }
         if (scope is null) return;
         var direction = RepeatedDirection(input, unscaledDelta);
         if (input.GetButtonDown(CancelButton))
@@ -138,35 +148,45 @@ public sealed partial class UISystem
 
     private Selectable? StartingElement(NavigationScope scope)
     {
-        foreach (var wanted in new[] { LastSelected, scope.firstSelected })
+        foreach (var wanted in new[] { scope.LastSelected, scope.firstSelected })
             if (wanted is not null)
                 foreach (var c in candidates)
                     if (c.gameObject == wanted) return c;
         return candidates.Count > 0 ? candidates[0] : null;
     }
 
-    /// <summary>The candidate whose centre lies most nearly straight ahead in <paramref name="direction"/>.</summary>
+    /// <summary>
+    /// The next element that way: the nearest one in line (its rectangle overlaps this one's across
+    /// the move, as on a row or a column), else the nearest ahead; sideways distance counts, double
+    /// for elements out of line.
+    /// </summary>
     private Selectable? Nearest(GameObject from, Vector2 direction)
     {
-        var origin = Centre(from);
+        var origin = from.GetComponent<RectTransform>()!.Rect;
         Selectable? best = null;
+        var bestInLine = false;
         var bestScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (c.gameObject == from) continue;
-            var d = Centre(c.gameObject) - origin;
+            var rect = c.GetComponent<RectTransform>()!.Rect;
+            var d = rect.Center - origin.Center;
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = along + (across * 2f);
-            if (score < bestScore)
+            var inLine = direction.X != 0 ? Overlap(origin.Y, origin.Height, rect.Y, rect.Height) : Overlap(origin.X, origin.Width, rect.X, rect.Width);
+            var score = along + (inLine ? across : across * 2f);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = c;
             }
         }
         return best;
     }
+
+    private static bool Overlap(float a, float aLength, float b, float bLength) => a < b + bLength && b < a + aLength;
 
     private static Vector2 Centre(GameObject go) => go.GetComponent<RectTransform>()!.Rect.Center;
 }

@@ -62,8 +62,6 @@ public sealed class NavigationTests : IDisposable
     [Fact]
     public void Arrows_walk_the_panel_by_place_enter_presses_and_a_slider_keeps_left_and_right()
     {
-        Assert.Null(Selected);
-        Tap(KeyboardKey.Down);
         Assert.Equal("A", Selected);
         Tap(KeyboardKey.Right);
         Assert.Equal("B", Selected);
@@ -86,7 +84,6 @@ public sealed class NavigationTests : IDisposable
     [Fact]
     public void A_held_arrow_repeats_after_a_pause()
     {
-        Tap(KeyboardKey.Down);
         Tap(KeyboardKey.Right);
         Tap(KeyboardKey.Down);
         var slider = t.Engine.World.Find("S")!.GetComponent<UISlider>()!;
@@ -104,7 +101,8 @@ public sealed class NavigationTests : IDisposable
     {
         var cancelled = new List<string>();
         panel.onCancel.AddListener(() => cancelled.Add("panel"));
-        Tap(KeyboardKey.Down);
+        Tap(KeyboardKey.Right);
+        Assert.Equal("B", Selected);
         var window = Rect("Window", canvas, Vector2.Zero, new Vector2(600, 400));
         var scope = window.AddComponent<NavigationScope>();
         scope.priority = 1;
@@ -112,17 +110,13 @@ public sealed class NavigationTests : IDisposable
         Button("W", window, new Vector2(0, 100));
         t.Host.Step();
 
-        Tap(KeyboardKey.Down);
         Assert.Equal("W", Selected);
         Tap(KeyboardKey.Left);
         Tap(KeyboardKey.Up);
         Assert.Equal("W", Selected);
         Tap(KeyboardKey.Escape);
         Assert.Equal(["window"], cancelled);
-        Assert.Null(Selected);
-
-        Tap(KeyboardKey.Down);
-        Assert.Equal("A", Selected);
+        Assert.Equal("B", Selected);
         Tap(KeyboardKey.Escape);
         Assert.Equal(["window", "panel"], cancelled);
     }
@@ -132,6 +126,8 @@ public sealed class NavigationTests : IDisposable
     {
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
+        t.Host.Step();
+        Assert.Null(Selected);
         Tap(KeyboardKey.Down);
         Tap(KeyboardKey.Enter);
         Assert.Null(Selected);
