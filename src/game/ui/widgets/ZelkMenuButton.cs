@@ -104,9 +104,10 @@ public class ZelkMenuButton : Selectable, IPointerClickHandler, ISubmitHandler
         executeClick();
     }
 
+    /// <summary>Usable again; a button that is highlighted (chosen by the keyboard) keeps showing it.</summary>
     public virtual void enableButton()
     {
-        ShowColour(regularColor);
+        ShowColour(highlighted ? highlightColor : regularColor);
         interactable = true;
     }
 
