@@ -17,6 +17,9 @@ public static class SettingsRanges
     /// <summary>Master volume "volume": 0 to 1, and 0.5 until the player sets it.</summary>
     public const float VolumeMin = 0f, VolumeMax = 1f, DefaultVolume = 0.5f;
 
+    /// <summary>Frames per second the game asks for at a graphics quality: 30 below the highest, else 60.</summary>
+    public static int FrameRateFor(int quality) => quality < QualityMax ? 30 : 60;
+
     /// <summary>The next value of a selector that wraps round from its last value to its first and back.</summary>
     public static int Cycle(int value, bool up, int min, int max)
     {

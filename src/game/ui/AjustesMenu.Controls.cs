@@ -71,6 +71,6 @@ public sealed partial class AjustesMenu
 
     public void LoadTestchapter(int ch) => Engine.Prefs.SetInt("chapterGame", ch);
 
-    /// <summary>Sets the graphics level in force: below the highest the game asks for 30 frames per second.</summary>
-    private void ApplyQuality(int level) => Engine.TargetFrameRate = level < SettingsRanges.QualityMax ? 30 : 60;
+    /// <summary>Sets the graphics level in force.</summary>
+    private void ApplyQuality(int level) => Engine.TargetFrameRate = SettingsRanges.FrameRateFor(level);
 }

@@ -61,12 +61,6 @@ public sealed class ZelkMainMenu : Behaviour
         refreshButtonStates();
     }
 
-    /// <summary>Shows a line under the buttons (why a mission cannot start yet).</summary>
-    public void ShowError(string text)
-    {
-        if (errorText is not null) errorText.text = text;
-    }
-
     public void exitGame()
     {
         Engine.Prefs.Save();
