@@ -17,6 +17,9 @@ namespace Platform.Hosting;
 /// </summary>
 public static class EngineBuilder
 {
+    /// <summary>Load steps per frame without a window: about what a window's time budget gets through here.</summary>
+    public const int HeadlessLoadStepsPerFrame = 200;
+
     public static Engine Create(EngineOptions options, IInputBackend input, IAudioBackend audio, params Assembly[] gameAssemblies)
     {
         var engine = new Engine(options);
@@ -29,6 +32,7 @@ public static class EngineBuilder
         var assets = new AssetDatabase(options.AssetsRoot, types);
         engine.AddService(assets);
         var scenes = new SceneManager(engine, assets);
+        if (options.Headless) scenes.StepsPerFrame = HeadlessLoadStepsPerFrame;
         engine.AddSystem(scenes);
         engine.AddService(scenes);
 

@@ -29,6 +29,34 @@ public class SeedTests
         Assert.Equal(30, first.Distinct().Count());
     }
 
+    /// <summary>Where the player and she stand every two seconds of the bot's first hundred seconds in mission 0.</summary>
+    private static List<(int Frame, Vector3 Player, Vector3 Her)> TraceOfMission0(long seed)
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0), seed);
+        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission0", new Platform.Data.DataContext("test"), null);
+        var bot = new AutoplayBot(g.Engine, g.Input, route);
+        g.Engine.FrameStarted += bot.Step;
+        g.Boot("game");
+        var trace = new List<(int, Vector3, Vector3)>();
+        for (var sample = 0; sample < 50; sample++)
+        {
+            g.Step(120);
+            var player = g.World.FindWithTag("Player")?.transform.position ?? default;
+            var her = g.World.FindObjectOfType<Stepmother>()?.transform.position ?? default;
+            trace.Add((g.Engine.Clock.frameCount, player, her));
+        }
+        Assert.False(bot.Stuck, bot.Failure);
+        return trace;
+    }
+
+    [Fact]
+    public void A_seeded_game_run_repeats_frame_for_frame()
+    {
+        var first = TraceOfMission0(3);
+        Assert.True(first.Select(t => t.Player).Distinct().Count() > 10, "the player hardly moved, so the trace shows nothing");
+        Assert.Equal(first, TraceOfMission0(3));
+    }
+
     [Theory]
     [InlineData("12", 12L)]
     [InlineData("-3", -3L)]
