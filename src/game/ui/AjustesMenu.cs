@@ -70,6 +70,8 @@ public sealed partial class AjustesMenu : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Volume is not null) Volume.onValueChanged -= OnVolumeSlider;
+        if (LookSensitivity is not null) LookSensitivity.onValueChanged -= OnLookSlider;
         SceneSingleton.Release(ref Instance, this);
     }
 

@@ -68,7 +68,11 @@ public sealed partial class UISystem
     /// <summary>Moves, submits and cancels from this frame's input. Frame step 1, after the pointer.</summary>
     public void ProcessNavigation(InputService input, float unscaledDelta)
     {
-        if (scopes.Count == 0) return;
+        if (scopes.Count == 0)
+        {
+            leading = null;
+            return;
+        }
         var scope = LeadingScope();
         if (scope != leading)
         {
