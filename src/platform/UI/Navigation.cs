@@ -43,7 +43,8 @@ public sealed class NavigationScope : Behaviour
     /// <summary>Shown and usable: active, and every group above it visible and interactable.</summary>
     public bool IsShowing()
     {
-        if (!isActiveAndEnabled) return false;
+        // Screens hide or show themselves as they start; until then a scope cannot tell whether it shows.
+        if (!started || !isActiveAndEnabled) return false;
         for (var t = transform; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<CanvasGroup>() is { } g && (g.alpha <= 0.001f || !g.interactable || !g.blocksRaycasts)) return false;
         return true;

@@ -89,4 +89,23 @@ public class KeyboardMenuTests
         m.G.Step();
         Assert.True(m.Menu.mainScreen!.activeSelf);
     }
+
+    [Fact]
+    public void Only_the_selected_element_shows_highlighted_as_screens_open_and_close()
+    {
+        using var m = new MenuGame(p => p.SetInt("nMision4", 1));
+        string Lit() => string.Join(",", m.G.World.FindObjectsOfType<zelk.ZelkMenuButton>().Where(b => b.highlighted).Select(b => b.transform.parent!.gameObject.name + "/" + b.gameObject.name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal("NoticeOk", m.Selected);
+        m.Tap(KeyboardKey.Enter);
+        Assert.Equal("MainScreen/NewGameButton", Lit());
+        m.Tap(KeyboardKey.Enter);
+        m.G.StepSeconds(0.6f);
+        Assert.Equal("MissionsPage/PlayButton", Lit());
+        m.Tap(KeyboardKey.Up);
+        Assert.Equal("Card3/Lock", Lit());
+        m.Tap(KeyboardKey.Right);
+        Assert.Equal("MissionsPage/Card4", Lit());
+        m.Tap(KeyboardKey.Escape);
+        Assert.Equal("MainScreen/NewGameButton", Lit());
+    }
 }

@@ -29,7 +29,8 @@ public sealed class NavigationTests : IDisposable
         var slider = Rect("S", root, new Vector2(300, 100), new Vector2(400, 40)).AddComponent<UISlider>();
         slider.SetValueWithoutNotify(0.5f);
         panel.firstSelected = root.transform.Find("A")!.gameObject;
-        t.Host.Step();
+        // One frame to start the new elements, one for navigation to see the panel.
+        t.Host.Step(2);
     }
 
     private GameObject Rect(string name, GameObject parent, Vector2 at, Vector2 size)
@@ -108,7 +109,7 @@ public sealed class NavigationTests : IDisposable
         scope.priority = 1;
         scope.onCancel.AddListener(() => { cancelled.Add("window"); window.SetActive(false); });
         Button("W", window, new Vector2(0, 100));
-        t.Host.Step();
+        t.Host.Step(2);
 
         Assert.Equal("W", Selected);
         Tap(KeyboardKey.Left);

@@ -72,10 +72,12 @@ public class ZelkMenuButton : Selectable, IPointerClickHandler, ISubmitHandler
         if (IsInteractable()) executeSelect();
     }
 
+    /// <summary>Losing the selection always takes the highlight away, even from a button that a fading screen has just made unusable.</summary>
     public override void OnDeselect()
     {
         base.OnDeselect();
-        if (IsInteractable()) unhighlight();
+        if (highlighted) ShowColour(interactable ? regularColor : disabledColor);
+        highlighted = false;
     }
 
     public void OnPointerClick(PointerEvent e) => executeClick();
