@@ -25,7 +25,7 @@ public static class Bench
     public static int Run()
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
-        var run = GameOptions.Parse(["--headless", "--scene", "game", "--data-dir", dataDir], out _)!;
+        var run = GameOptions.Parse(["--headless", "--scene", "game", "--data-dir", dataDir, "--seed", "1"], out _)!;
         var input = new ScriptedInput { CursorLocked = true };
         var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
         var player = new BenchScript(input, engine);
@@ -100,7 +100,7 @@ public static class Bench
     {
         var surface = engine.World.FindObjectOfType<Platform.Navigation.NavSurface>();
         if (surface?.mesh is not { } mesh || mesh.SpanCount == 0) return;
-        var random = new Random(7);
+        var random = new Platform.Randomness.RandomSource(7);
         var path = new Platform.Navigation.NavPath();
         var times = new double[1000];
         var complete = 0;

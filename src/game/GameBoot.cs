@@ -19,7 +19,7 @@ public static class GameBoot
                 throw new DataException(file, null, null, null, "missing: the game ships this file and cannot start without it");
         var dataDir = options.DataDir ?? GameSetup.DefaultDataDir();
         var engine = EngineBuilder.Create(
-            new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Headless = options.Headless, RequireInputBindings = true, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
+            new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Headless = options.Headless, RequireInputBindings = true, Seed = options.Seed, Log = log ?? new Platform.Diagnostics.Logger { Echo = Console.Out } },
             input, audio, typeof(GameBoot).Assembly);
         GameSetup.Configure(engine, dataDir);
         return engine;

@@ -15,6 +15,8 @@ public sealed class GameOptions
           --bench              run the headless benchmark and print frame costs
           --bench-views        windowed benchmark: fps and render cost from named places in the game scene
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
+          --seed N             seed of the run's random source (a whole number): the same seed
+                               gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and
                                prints a summary; with --headless as fast as the machine allows
           -h, --help           print this and exit
@@ -33,6 +35,7 @@ public sealed class GameOptions
     public bool Autoplay { get; private set; }
     /// <summary>--help or -h: print the usage and do nothing else.</summary>
     public bool Help { get; private set; }
+    public long? Seed { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -70,6 +73,10 @@ public sealed class GameOptions
                     if (string.IsNullOrWhiteSpace(o.Shots)) { error = "--shots needs a folder"; return null; }
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--seed":
+                    if (!long.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = "--seed takes a whole number"; return null; }
+                    o.Seed = seed;
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -11,10 +11,11 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null)
+    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null, long? seed = null)
     {
         DataDir = Directory.CreateTempSubdirectory("vh-game-").FullName;
-        Options = GameOptions.Parse(["--headless", "--data-dir", DataDir], out _)!;
+        string[] seedArgs = seed is { } s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
+        Options = GameOptions.Parse(["--headless", "--data-dir", DataDir, .. seedArgs], out _)!;
         Host = new HeadlessHost(GameBoot.CreateEngine(Options, Input, new Platform.Audio.NullAudioBackend()), Input);
         Engine.Log.Echo = null;
         prefs?.Invoke(Engine.Prefs);

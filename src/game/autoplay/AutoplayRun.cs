@@ -90,7 +90,7 @@ public static class AutoplayRun
     {
         var inv = CultureInfo.InvariantCulture;
         var result = bot.Finished ? "completed" : bot.Stuck ? bot.Failure : "gave up after " + MaxGameSeconds.ToString("0", inv) + " s of game time";
-        return string.Format(inv, "autoplay mission {0}: frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
-            mission, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result);
+        return string.Format(inv, "autoplay mission {0}: seed {5}, frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
+            mission, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result, engine.Random.Seed);
     }
 }

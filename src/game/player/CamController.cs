@@ -110,7 +110,7 @@ public sealed partial class CamController : Behaviour, ILookCameraFlow
         }
         instance = this;
         mCamera ??= GetComponent<Camera>();
-        var stored = SettingRanges.LookSensitivity(Engine.Prefs, Engine.Log);
+        var stored = SettingsRanges.LookSensitivity(Engine.Prefs, Engine.Log);
         sensivityValue = stored < 0.5f ? 10.5f : stored;
     }
 

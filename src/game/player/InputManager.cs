@@ -109,7 +109,7 @@ public sealed class InputManager : Behaviour
 
     protected override void Start()
     {
-        var s = SettingRanges.LookSensitivity(Engine.Prefs, Engine.Log);
+        var s = SettingsRanges.LookSensitivity(Engine.Prefs, Engine.Log);
         lookSensitivity = new Vector2(s, s);
     }
 

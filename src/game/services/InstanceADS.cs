@@ -47,6 +47,9 @@ public sealed class InstanceADS : Behaviour
             case 3:
                 gm?.CompletedVideoRewaPuzz();
                 break;
+            case 6:
+                AjustesMenu.Instance?.ReturnVistoChapter();
+                break;
         }
         Granted?.Invoke(tipoVideo);
     }

@@ -30,9 +30,9 @@ public sealed class SoundManager : Behaviour
         suenaExterior = false;
         puedoRepetir = true;
         var prefs = Engine.Prefs;
-        Volume = prefs.HasKey("volume") ? SettingRanges.Level(prefs, Engine.Log, "volume") : 0.5f;
+        Volume = prefs.HasKey("volume") ? SettingsRanges.Level(prefs, Engine.Log, "volume") : SettingsRanges.DefaultVolume;
         Engine.Audio.MasterVolume = Volume;
-        if (prefs.HasKey("musica")) Engine.Audio.MusicVolume = SettingRanges.Level(prefs, Engine.Log, "musica");
+        if (prefs.HasKey("musica")) Engine.Audio.MusicVolume = SettingsRanges.Level(prefs, Engine.Log, "musica");
     }
 
     protected override void OnDestroy()

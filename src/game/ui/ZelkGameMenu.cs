@@ -31,7 +31,7 @@ public sealed class ZelkGameMenu : ZelkMenu
     private void NoStart()
     {
         var prefs = Engine.Prefs;
-        var look = SettingRanges.LookSensitivity(prefs, Engine.Log);
+        var look = SettingsRanges.LookSensitivity(prefs, Engine.Log);
         if (look < 0.5f) look = 5f;
         prefs.SetFloat("looksensitivity", look);
         InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(look);
@@ -41,9 +41,9 @@ public sealed class ZelkGameMenu : ZelkMenu
             input.UseGamepad = prefs.GetInt("GamePad") == 1;
         }
         LookSensitivity?.SetValueWithoutNotify(look);
-        Volume?.SetValueWithoutNotify(SettingRanges.Level(prefs, Engine.Log, "volume"));
-        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? SettingRanges.Level(prefs, Engine.Log, "musica") : 1f);
-        Alphara?.SetValueWithoutNotify(SettingRanges.Level(prefs, Engine.Log, "alphra"));
+        Volume?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "volume"));
+        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? SettingsRanges.Level(prefs, Engine.Log, "musica") : 1f);
+        Alphara?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "alphra"));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
         if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnChangedLookSensitivity;

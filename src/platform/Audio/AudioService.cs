@@ -15,17 +15,19 @@ public sealed class AudioService : IDisposable
     private readonly Logger log;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<int>> voicesByGroup = new(StringComparer.Ordinal);
-    private readonly Random random = new(1234);
+    private readonly Platform.Randomness.RandomSource random;
     private SoundBank bank = new();
     private MusicClip? current;
     private MusicClip? fadingOut;
     private float currentLevel, fadingLevel;
     private float playlistVolume = 1f, playlistTarget = 1f, playlistFadeRate;
 
-    public AudioService(IAudioBackend backend, Logger log)
+    /// <param name="random">Picks variations and pitch jitter.</param>
+    public AudioService(IAudioBackend backend, Logger log, Platform.Randomness.RandomSource random)
     {
         this.backend = backend;
         this.log = log;
+        this.random = random;
     }
 
     public IAudioBackend Backend => backend;
@@ -156,7 +158,7 @@ public sealed class AudioService : IDisposable
             pan = side;
         }
         if (v <= 0.001f) return;
-        var pitch = 1f + pitchOffset + (g.PitchJitter > 0 ? ((float)random.NextDouble() * 2 - 1) * g.PitchJitter : 0);
+        var pitch = 1f + pitchOffset + (g.PitchJitter > 0 ? (random.NextFloat() * 2 - 1) * g.PitchJitter : 0);
         var handle = g.Handles[g.Handles.Length == 1 ? 0 : random.Next(g.Handles.Length)];
         var voice = backend.Play(handle, v, pan, pitch);
         if (voice == 0) return;

@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using Platform.Randomness;
 using Platform.Scene;
 using Platform.Time;
 
@@ -22,6 +23,8 @@ public sealed partial class Engine
         Scheduler = new Scheduler(Clock, ReportBehaviourError);
         Routines = new Routines(Clock, ReportBehaviourError);
         World = new World(this, ReportBehaviourError);
+        Random = new RandomSource(options.Seed ?? RandomSource.FreshSeed());
+        if (options.Seed is null) Log.Info($"Random seed {Random.Seed} (give --seed {Random.Seed} to repeat this run).");
     }
 
     public EngineOptions Options { get; }
@@ -30,6 +33,9 @@ public sealed partial class Engine
     public World World { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
+
+    /// <summary>Everything random in the game draws from here, so one seed repeats a run.</summary>
+    public RandomSource Random { get; }
 
     /// <summary>Longest chain of physics steps one frame may run.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
@@ -153,4 +159,7 @@ public sealed class EngineOptions
     public bool RequireInputBindings { get; init; }
 
     public Logger? Log { get; init; }
+
+    /// <summary>Seed of the run's random source; null picks a fresh one (and logs it).</summary>
+    public long? Seed { get; init; }
 }

@@ -17,6 +17,9 @@ namespace Platform.Hosting;
 /// </summary>
 public static class EngineBuilder
 {
+    /// <summary>Load steps per frame without a window: about what a window's time budget gets through here.</summary>
+    public const int HeadlessLoadStepsPerFrame = 200;
+
     public static Engine Create(EngineOptions options, IInputBackend input, IAudioBackend audio, params Assembly[] gameAssemblies)
     {
         var engine = new Engine(options);
@@ -29,6 +32,7 @@ public static class EngineBuilder
         var assets = new AssetDatabase(options.AssetsRoot, types);
         engine.AddService(assets);
         var scenes = new SceneManager(engine, assets);
+        if (options.Headless) scenes.StepsPerFrame = HeadlessLoadStepsPerFrame;
         engine.AddSystem(scenes);
         engine.AddService(scenes);
 
@@ -43,7 +47,7 @@ public static class EngineBuilder
         var inputService = new InputService(input, bindings);
         engine.AddService(inputService);
 
-        var audioService = new AudioService(audio, log);
+        var audioService = new AudioService(audio, log, engine.Random.Stream("audio"));
         var manifest = Path.Combine(options.AssetsRoot, "sounds", "sounds.json");
         if (File.Exists(manifest)) audioService.Load(SoundBank.Load(manifest, "sounds/sounds.json"));
         engine.AddService(audioService);
@@ -59,6 +63,7 @@ public static class EngineBuilder
         {
             inputService.Poll();
             ui.ProcessPointer(inputService);
+            ui.ProcessNavigation(inputService, engine.Clock.unscaledDeltaTime);
             audioService.Update(engine.Clock.unscaledDeltaTime);
         };
         return engine;

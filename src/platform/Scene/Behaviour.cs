@@ -63,6 +63,8 @@ public abstract partial class Behaviour : Component
     // Shortcuts to the engine's services.
     protected Clock Time => Engine.Clock;
     protected Logger Log => Engine.Log;
+    /// <summary>The run's seeded random source; behaviours never make their own.</summary>
+    protected Platform.Randomness.RandomSource Random => Engine.Random;
 
     protected void LogWarning(string message) => Engine.Log.Warning(message);
     protected void LogError(string message) => Engine.Log.Error(message);

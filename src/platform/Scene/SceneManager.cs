@@ -53,6 +53,12 @@ public sealed class SceneManager : IEngineSystem
     /// <summary>Real seconds a load may spend per frame building objects, so the progress bar moves.</summary>
     public float FrameBudgetSeconds { get; set; } = 0.012f;
 
+    /// <summary>
+    /// When set, a load runs this many of its steps each frame in place of the time budget, so it
+    /// takes the same frames on any machine and a seeded headless run repeats frame for frame.
+    /// </summary>
+    public int? StepsPerFrame { get; set; }
+
     /// <summary>Fired after a scene is activated.</summary>
     public event Action<SceneInstance>? SceneLoaded;
 
@@ -98,9 +104,12 @@ public sealed class SceneManager : IEngineSystem
         {
             var it = running[i];
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var steps = 0;
             bool more;
             do more = it.MoveNext();
-            while (more && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < FrameBudgetSeconds && it.Current >= 0);
+            while (more && it.Current >= 0 && (StepsPerFrame is { } most
+                ? ++steps < most
+                : System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < FrameBudgetSeconds));
             if (!more) running.RemoveAt(i);
         }
     }

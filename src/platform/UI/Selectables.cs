@@ -4,9 +4,11 @@ using Platform.Scene;
 namespace Platform.UI;
 
 /// <summary>A UI element the pointer can hover and press, tinting its target graphic.</summary>
-public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     public bool interactable = true;
+    /// <summary>Whether keyboard and pad navigation may select this element.</summary>
+    public bool navigable = true;
     /// <summary>The graphic tinted by state; its own colour is the normal tint.</summary>
     public Graphic? targetGraphic;
     /// <summary>Whether this element tints its graphic (menus that colour themselves turn it off).</summary>
@@ -17,6 +19,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
+    /// <summary>The element keyboard and pad act on (see <see cref="UISystem.Selected"/>).</summary>
+    public bool IsSelected { get; private set; }
 
     /// <summary>Interactable here and allowed by every canvas group above.</summary>
     public bool IsInteractable()
@@ -28,7 +32,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>Multiplier for the target graphic's colour in the current state.</summary>
-    public Vector4 StateTint => !tint ? Vector4.One : !IsInteractable() ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : Vector4.One;
+    public Vector4 StateTint => !tint ? Vector4.One : !IsInteractable() ? disabledColor : IsPressed ? pressedColor : IsHovered || IsSelected ? highlightedColor : Vector4.One;
 
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
@@ -36,10 +40,21 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerExit(PointerEvent e) { IsHovered = false; IsPressed = false; }
     public virtual void OnPointerDown(PointerEvent e) => IsPressed = IsInteractable();
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
+    public virtual void OnSelect() => IsSelected = true;
+    public virtual void OnDeselect() => IsSelected = false;
+
+    /// <summary>Gives up the selection when this element goes away, so navigation never acts on a hidden one.</summary>
+    protected override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
+        IsSelected = false;
+        if (Engine.Get<UISystem>() is { } ui && ui.Selected == gameObject) ui.SetSelected(null);
+    }
 }
 
 /// <summary>A button: a release over it fires <see cref="onClick"/>.</summary>
-public sealed class UIButton : Selectable, IPointerClickHandler
+public sealed class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public SceneEvent onClick = new();
 
@@ -47,6 +62,8 @@ public sealed class UIButton : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) onClick.Invoke();
     }
+
+    public void OnSubmit() => Click();
 
     /// <summary>Presses the button from code (keyboard shortcuts, tests).</summary>
     public void Click()
@@ -56,11 +73,13 @@ public sealed class UIButton : Selectable, IPointerClickHandler
 }
 
 /// <summary>A horizontal slider from <see cref="minValue"/> to <see cref="maxValue"/>.</summary>
-public sealed class UISlider : Selectable, IDragHandler
+public sealed class UISlider : Selectable, IDragHandler, IMoveHandler
 {
     public float minValue;
     public float maxValue = 1f;
     public bool wholeNumbers;
+    /// <summary>Change per left or right press while selected; 0 moves a twentieth of the range.</summary>
+    public float keyStep;
     /// <summary>The fill image whose width follows the value.</summary>
     public RectTransform? fillRect;
     /// <summary>The handle placed at the value.</summary>
@@ -89,6 +108,16 @@ public sealed class UISlider : Selectable, IDragHandler
     public void OnDrag(PointerEvent e)
     {
         if (IsInteractable()) SetFromPointer(e.Position);
+    }
+
+    /// <summary>Left and right move the value; up and down leave the slider.</summary>
+    public bool OnMove(Vector2 direction)
+    {
+        if (direction.X == 0 || !IsInteractable()) return false;
+        var step = keyStep > 0 ? keyStep : (maxValue - minValue) / 20f;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        value += MathF.Sign(direction.X) * step;
+        return true;
     }
 
     private void SetFromPointer(Vector2 p)
@@ -128,7 +157,7 @@ public sealed class UISlider : Selectable, IDragHandler
 }
 
 /// <summary>An on/off switch.</summary>
-public sealed class UIToggle : Selectable, IPointerClickHandler
+public sealed class UIToggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public bool isOn;
     /// <summary>The mark shown while on.</summary>
@@ -137,6 +166,11 @@ public sealed class UIToggle : Selectable, IPointerClickHandler
     public event Action<bool>? onValueChanged;
 
     public void OnPointerClick(PointerEvent e)
+    {
+        if (IsInteractable()) SetIsOn(!isOn, notify: true);
+    }
+
+    public void OnSubmit()
     {
         if (IsInteractable()) SetIsOn(!isOn, notify: true);
     }

@@ -9,7 +9,7 @@ namespace Platform.UI;
 /// Lays the canvases out for the window, routes the pointer to the topmost element under it,
 /// and turns the visible elements into draw commands for the renderer.
 /// </summary>
-public sealed class UISystem : IEngineSystem
+public sealed partial class UISystem : IEngineSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<GameObject> hoverChain = new();
@@ -87,9 +87,17 @@ public sealed class UISystem : IEngineSystem
         newChain.Clear();
         for (var t = hit?.transform; t is not null; t = t.parent) newChain.Add(t.gameObject);
         foreach (var go in hoverChain)
-            if (!newChain.Contains(go) && go.IsAlive) Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
+            if (!newChain.Contains(go) && go.IsAlive)
+            {
+                Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
+                if (go == Selected) SetSelected(null);
+            }
         foreach (var go in newChain)
-            if (!hoverChain.Contains(go)) Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
+            if (!hoverChain.Contains(go))
+            {
+                Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
+                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable()) SetSelected(go);
+            }
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
 

@@ -13,13 +13,14 @@ public class SceneFlowTests
         g.RunUntilLoaded();
         Assert.True(g.SceneOpen("boot") && g.SceneOpen("menu"));
 
-        var play = g.World.Find("NewGameButton")!.GetComponent<UIButton>()!;
-        play.Click();
-        play.Click();
+        g.World.Find("NewGameButton")!.GetComponent<zelk.ZelkMenuButton>()!.Press();
+        var play = g.World.Find("PlayButton")!.GetComponent<zelk.ZelkMenuButton>()!;
+        play.Press();
+        play.Press();
         Assert.True(LoadLevelScript.Instance!.IsLoading);
         var handle = LoadLevelScript.Instance.sceneHandleGame;
         g.Step();
-        play.Click();
+        play.Press();
         Assert.Same(handle, LoadLevelScript.Instance.sceneHandleGame);
         g.RunUntilLoaded();
         Assert.Equal(["game"], g.World.Scenes.Select(s => s.name));

@@ -139,7 +139,7 @@ public class LookTests
         w.StepSeconds(0.1f);
         var pad = InputManager.Instance!.LookSensitivity;
         Assert.Equal(new Vector2(stick), pad);
-        Assert.Equal(stored is > SettingRanges.LookSensitivityMax or < 0, w.Game.Engine.Log.Contains("\"looksensitivity\" is", Platform.Diagnostics.LogLevel.Warning));
+        Assert.Equal(stored is > SettingsRanges.LookSensitivityMax or < 0, w.Game.Engine.Log.Contains("\"looksensitivity\" is", Platform.Diagnostics.LogLevel.Warning));
     }
 
     [Fact]

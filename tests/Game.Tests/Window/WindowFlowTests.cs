@@ -67,7 +67,8 @@ public class WindowFlowTests
             {
                 case "waiting for the menu" when engine.World.Find("NewGameButton") is not null && ++wait > 30:
                     host.CaptureFrame(Path.Combine(shots, "menu.png"));
-                    engine.World.Find("NewGameButton")!.GetComponent<UIButton>()!.Click();
+                    engine.World.Find("NewGameButton")!.GetComponent<zelk.ZelkMenuButton>()!.Press();
+                    engine.World.Find("PlayButton")!.GetComponent<zelk.ZelkMenuButton>()!.Press();
                     Stage = "waiting for the game";
                     wait = 0;
                     break;

@@ -47,11 +47,9 @@ public sealed partial class StateController
     {
         var count = WayPointBase.Count;
         if (count < 2) return 0;
-        var pick = random.Next(count - 1);
+        var pick = Random.Next(count - 1);
         return pick >= current && current >= 0 && current < count ? pick + 1 : pick;
     }
-
-    private readonly Random random = new();
 
     /// <summary>Metres the player's feet must move from her destination before a chase plans again.</summary>
     private const float ReplanDistance = 0.3f;

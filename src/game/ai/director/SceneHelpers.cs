@@ -16,7 +16,6 @@ public sealed class RandomPose : Behaviour
 
     private Animator? animator;
     private string lastState = "";
-    private readonly Random random = new();
 
     protected override void Awake() => animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
 
@@ -27,7 +26,7 @@ public sealed class RandomPose : Behaviour
         if (ReferenceEquals(state, lastState)) return;
         var entered = idleStates.Contains(state) && !idleStates.Contains(lastState);
         lastState = state;
-        if (entered) animator.SetInteger(m_parameterName, m_stateIDArray.Count == 0 ? 0 : m_stateIDArray[random.Next(m_stateIDArray.Count)]);
+        if (entered) animator.SetInteger(m_parameterName, m_stateIDArray.Count == 0 ? 0 : m_stateIDArray[Random.Next(m_stateIDArray.Count)]);
     }
 }
 

@@ -106,7 +106,7 @@ public sealed partial class InteractionManagerScript
 
     public void rememberStartingMouseSensitivity()
     {
-        var s = SettingRanges.LookSensitivity(Engine.Prefs, Engine.Log);
+        var s = SettingsRanges.LookSensitivity(Engine.Prefs, Engine.Log);
         startingMouseSensitivity = new Vector2(s, s);
     }
 

@@ -14,7 +14,6 @@ public sealed class CameraShake : Behaviour
     public bool shaking;
     private float amount, duration, elapsed;
     private Vector3 applied;
-    private readonly Random random = new();
 
     public void StartShake(float shakeAmount, float seconds)
     {
@@ -47,7 +46,7 @@ public sealed class CameraShake : Behaviour
 
     protected override void OnDisable() => Settle();
 
-    private float Jitter() => (float)((random.NextDouble() * 2.0) - 1.0);
+    private float Jitter() => (Random.NextFloat() * 2f) - 1f;
 
     // Takes back last frame's jitter, so the shake never drifts the camera away.
     private void Settle()
