@@ -33,6 +33,11 @@ public sealed partial class InteractionManagerScript
     /// <summary>The house director's forced way out of the menu.</summary>
     public void SalidaMenu()
     {
+        if (InventoryScreenOpen)
+        {
+            closeInventory();
+            return;
+        }
         enableMovement();
         Time.timeScale = 1;
         setInteractionState(eInteractionState.FREE);

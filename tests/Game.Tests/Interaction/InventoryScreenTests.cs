@@ -1,0 +1,221 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+using Platform.UI;
+using zelk;
+using static zelk.InventoryManagerScript;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
+
+namespace Game.Tests.Interaction;
+
+/// <summary>The inventory screen as the player works it: its key, the arrows and Enter, the mouse, and what it refuses.</summary>
+public class InventoryScreenTests
+{
+    private static InventoryScreen Screen(HandsWorld w) => w.World.FindObjectOfType<InventoryScreen>(includeInactive: true)!;
+
+    private static InteractableInventoryItemScript Kept(HandsWorld w, string template, float side)
+    {
+        var item = w.Prop(template, 3f, side: side).GetComponent<InteractableInventoryItemScript>()!;
+        w.Hands.putObjectIntoInventory(item, true);
+        return item;
+    }
+
+    private static string[] SlotNames(InventoryScreen screen) =>
+        screen.Slots.Where(s => s.gameObject.activeSelf).Select(s => s.myName!.text).ToArray();
+
+    [Theory]
+    [InlineData(KeyboardKey.Tab, true)]
+    [InlineData(KeyboardKey.I, false)]
+    [InlineData(KeyboardKey.Escape, true)]
+    [InlineData(KeyboardKey.X, false)]
+    public void Its_key_opens_the_screen_holding_the_game_and_its_key_Esc_or_the_close_key_give_time_and_the_pointer_back(KeyboardKey closeWith, bool pointerWasCaptured)
+    {
+        using var w = new HandsWorld();
+        Kept(w, "Key", 0f);
+        w.Settle();
+        w.Engine.Input.CursorLocked = pointerWasCaptured;
+
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+        Assert.True(screen.IsOpen);
+        Assert.True(w.Hands.InventoryScreenOpen);
+        Assert.Equal(InteractionManagerScript.eInteractionState.IN_MENU, w.Hands.currentInteractionState);
+        Assert.Equal(0f, w.Engine.Clock.timeScale);
+        Assert.False(w.Engine.Input.CursorLocked);
+        Assert.False(w.Body.movementEnabled);
+        // Time stands still while it is up.
+        var clock = w.Engine.Clock.time;
+        w.G.Step(10);
+        Assert.Equal(clock, w.Engine.Clock.time);
+
+        w.Tap(closeWith);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, w.Hands.currentInteractionState);
+        Assert.Equal(1f, w.Engine.Clock.timeScale);
+        Assert.Equal(pointerWasCaptured, w.Engine.Input.CursorLocked);
+        Assert.True(w.Body.movementEnabled);
+        Assert.False(screen.screenRoot!.activeSelf);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_slots_Enter_reaches_the_actions_and_drop_puts_the_item_on_the_floor_ahead()
+    {
+        using var w = new HandsWorld();
+        var key = Kept(w, "Key", 0f);
+        var batteries = new[] { Kept(w, "Battery", 0.3f), Kept(w, "Battery", 0.6f) };
+        w.Settle();
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+
+        // Sorted by kind: the stack of batteries first, with its count, then the key.
+        Assert.Equal([w.Text("Obj/battery"), w.Text("Obj/key")], SlotNames(screen));
+        Assert.Equal("x2", screen.Slots[0].myCount!.text);
+        Assert.False(screen.Slots[1].myCount!.enabled);
+        Assert.Equal(0, screen.SelectedIndex);
+        Assert.Equal(w.Text("Obj/batteryDesc"), screen.infoPanel!.myDescription!.text);
+
+        w.Tap(KeyboardKey.Right);
+        Assert.Equal(1, screen.SelectedIndex);
+        Assert.True(screen.Slots[1].highlighted);
+        Assert.False(screen.Slots[0].highlighted);
+        Assert.Equal(w.Text("Obj/key"), screen.infoPanel.myTitle!.text);
+        Assert.Equal(w.Text("Obj/keyDesc"), screen.infoPanel.myDescription.text);
+        // Nothing below and nothing to the left of the first: the selection stays.
+        w.Tap(KeyboardKey.Down);
+        Assert.Equal(1, screen.SelectedIndex);
+
+        w.Tap(KeyboardKey.Enter);
+        var actions = screen.actionsPanel!;
+        Assert.Same(actions.holdButton, screen.FocusedButton);
+        Assert.False(actions.consumeButton!.interactable);
+        w.Tap(KeyboardKey.Down);
+        Assert.Same(actions.dropButton, screen.FocusedButton);
+        // Consume is not offered, so the walk skips it to the close button and stops there.
+        w.Tap(KeyboardKey.Down);
+        w.Tap(KeyboardKey.Down);
+        Assert.Same(actions.cancelButton, screen.FocusedButton);
+        w.Tap(KeyboardKey.Up);
+        Assert.Same(actions.dropButton, screen.FocusedButton);
+        w.Tap(KeyboardKey.Enter);
+
+        Assert.False(screen.IsOpen);
+        Assert.Equal(1f, w.Engine.Clock.timeScale);
+        Assert.False(w.Inventory.Holds(key));
+        Assert.Equal(0, w.Inventory.inventoryQuantity(eInventoryItems.LlaveAzul));
+        Assert.Equal(2, w.Inventory.inventoryQuantity(eInventoryItems.Bateria));
+        Assert.True(key.gameObject.activeInHierarchy);
+        Assert.Null(key.transform.parent);
+        Assert.Equal(Layers.PickupObjects, key.gameObject.layer);
+        Assert.False(key.GetComponent<Collider>()!.isTrigger);
+
+        // It lies on the floor a step ahead and stays there, where it can be taken again.
+        w.G.StepSeconds(1.5f);
+        var at = key.transform.position;
+        Assert.InRange(at.Z, 0.5f, 0.9f);
+        Assert.InRange(at.Y, 0f, 0.1f);
+        w.Look(at - HandsWorld.Eye);
+        w.G.Step();
+        Assert.Same(key.gameObject, w.Hands.currentInteractableObject);
+        w.Use();
+        Assert.Same(key.gameObject, w.Hands.currentHeldObject);
+    }
+
+    [Fact]
+    public void The_mouse_selects_a_slot_by_hovering_and_the_hold_button_puts_the_item_in_the_hand()
+    {
+        using var w = new HandsWorld();
+        Kept(w, "Battery", 0f);
+        var key = Kept(w, "Key", 0.3f);
+        w.Settle();
+        w.Tap(KeyboardKey.I);
+        var screen = Screen(w);
+        w.G.Step();
+
+        w.G.Input.MousePosition = PixelOf(screen.Slots[1]);
+        w.G.Step();
+        Assert.Equal(1, screen.SelectedIndex);
+        Assert.Equal(w.Text("Obj/key"), screen.infoPanel!.myTitle!.text);
+
+        w.G.Input.MousePosition = PixelOf(screen.actionsPanel!.holdButton!);
+        w.G.Step();
+        Assert.True(screen.actionsPanel.holdButton!.highlighted);
+        w.G.Input.Press(MouseButton.Left);
+        w.G.Step();
+        w.G.Input.Release(MouseButton.Left);
+        w.G.Step();
+
+        Assert.False(screen.IsOpen);
+        Assert.Same(key.gameObject, w.Hands.currentHeldObject);
+        Assert.True(key.gameObject.activeInHierarchy);
+        Assert.Same(w.HandAnchor, key.transform.parent);
+        Assert.Equal(0, w.Inventory.inventoryQuantity(eInventoryItems.LlaveAzul));
+    }
+
+    /// <summary>What cannot be done is said on the screen, and the item stays kept.</summary>
+    [Theory]
+    [InlineData("drop", "UI/invNoRoom")]
+    [InlineData("hold", "UI/invHandsFull")]
+    public void A_refused_action_says_why_on_the_screen_and_keeps_the_item(string action, string reason)
+    {
+        using var w = new HandsWorld();
+        var cup = w.Prop("Cup", 1f);
+        var key = Kept(w, "Key", 3f);
+        w.Settle();
+        w.Use();
+        Assert.Same(cup, w.Hands.currentHeldObject);
+        // A wall right ahead: no room to put the key down, nor to throw the cup to free the hand.
+        w.Wall(0.3f);
+        w.G.Step();
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+
+        w.Tap(KeyboardKey.Enter);
+        if (action == "drop") w.Tap(KeyboardKey.Down);
+        w.Tap(KeyboardKey.Enter);
+
+        Assert.True(screen.IsOpen);
+        Assert.Equal(w.Text(reason), screen.Message);
+        Assert.True(w.Inventory.Holds(key));
+        Assert.Equal(1, w.Inventory.inventoryQuantity(eInventoryItems.LlaveAzul));
+        Assert.False(key.gameObject.activeSelf);
+        Assert.Same(cup, w.Hands.currentHeldObject);
+        // Choosing another slot or closing clears it; the screen stays usable.
+        w.Tap(KeyboardKey.Escape);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(1f, w.Engine.Clock.timeScale);
+    }
+
+    [Fact]
+    public void The_HUD_shows_the_inventory_key_only_while_something_is_kept_and_an_empty_screen_says_so()
+    {
+        using var w = new HandsWorld();
+        w.Settle();
+        var hint = w.Hud.inventoryHint!;
+        Assert.False(hint.IsShown);
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+        Assert.True(screen.IsOpen);
+        Assert.True(screen.emptyLine!.enabled);
+        Assert.All(screen.Slots, s => Assert.False(s.gameObject.activeSelf));
+        Assert.False(screen.actionsPanel!.holdButton!.interactable);
+        w.Tap(KeyboardKey.Tab);
+
+        var key = Kept(w, "Key", 0f);
+        w.G.Step();
+        Assert.True(hint.IsShown);
+        Assert.Equal(w.Text("TipInventarioText"), hint.hintText!.text);
+        Assert.Equal(w.Text("HUD/keyInventory"), hint.keyLabel!.text);
+        w.Inventory.holdItemFromInventory(key.ObjectInstanceID);
+        w.G.Step();
+        Assert.False(hint.IsShown);
+    }
+
+    /// <summary>The window pixel at the middle of a UI element, from the last layout.</summary>
+    private static Vector2 PixelOf(Behaviour element)
+    {
+        var rect = element.GetComponent<RectTransform>()!.Rect;
+        var canvas = element.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(rect.Center);
+    }
+}
