@@ -23,6 +23,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private const int ReplanFrames = 120;
     /// <summary>Frames without moving that count as a stalled walk.</summary>
     private const int StallFrames = 40;
+    /// <summary>No key tap is in progress.</summary>
+    private const int NoTap = int.MinValue / 2;
 
     private readonly NavPath path = new();
     private readonly Dictionary<string, GameObject> targets = new(StringComparer.Ordinal);
@@ -35,7 +37,6 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private int stillFrames, sidestepFrames, cornerIndex = 1, doorWait;
     private int keyTapFrame = NoTap;
     private KeyboardKey keyTapped;
-    private const int NoTap = int.MinValue / 2;
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }

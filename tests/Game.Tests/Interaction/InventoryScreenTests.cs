@@ -211,6 +211,35 @@ public class InventoryScreenTests
         Assert.False(hint.IsShown);
     }
 
+    [Fact]
+    public void The_pause_menu_takes_over_from_the_inventory_screen_and_Esc_then_closes_only_the_menu()
+    {
+        using var w = new Game.Tests.Missions.MissionWorld();
+        w.SkipToPlay();
+        var hands = w.Hands;
+        var key = w.G.Engine.Instantiate(w.G.Engine.Assets.LoadTemplate("props/Key", new Platform.Data.DataContext("test"), null));
+        hands.putObjectIntoInventory(key.GetComponent<InteractableInventoryItemScript>()!, false);
+        hands.openInventory();
+        Assert.True(hands.InventoryScreenOpen);
+
+        // As a lost focus or the touch menu button would: the inventory gives way, the menu holds the game.
+        hands.openMenu();
+        var screen = w.G.World.FindObjectOfType<InventoryScreen>()!;
+        Assert.False(screen.IsOpen);
+        Assert.True(ZelkMenu.Instance!.menuActive);
+        Assert.Equal(InteractionManagerScript.eInteractionState.IN_MENU, hands.currentInteractionState);
+        Assert.Equal(0f, w.G.Engine.Clock.timeScale);
+
+        w.G.Input.Press(KeyboardKey.Escape);
+        w.G.Step();
+        w.G.Input.Release(KeyboardKey.Escape);
+        w.G.Step();
+        Assert.False(ZelkMenu.Instance.menuActive);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, hands.currentInteractionState);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+    }
+
     /// <summary>The window pixel at the middle of a UI element, from the last layout.</summary>
     private static Vector2 PixelOf(Behaviour element)
     {

@@ -14,6 +14,8 @@ public sealed partial class InteractionManagerScript
     public void openMenu()
     {
         if (myMenu is null) return;
+        // The pause menu takes over from the inventory screen rather than opening over it.
+        if (InventoryScreenOpen) closeInventory();
         restorePreviousMouseSensitivity(false);
         myMenu.activateMenu();
         setInteractionState(eInteractionState.IN_MENU);

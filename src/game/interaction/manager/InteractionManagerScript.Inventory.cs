@@ -23,13 +23,13 @@ public sealed partial class InteractionManagerScript
     /// <summary>The inventory screen is up and holds the game.</summary>
     public bool InventoryScreenOpen => interactionState == eInteractionState.IN_MENU && inventoryScreen is { IsOpen: true };
 
-    private IInventoryScreen? InventoryScreen =>
+    private IInventoryScreen? CurrentInventoryScreen =>
         inventoryScreen is Component { IsAlive: false } or null ? inventoryScreen = Flow.Find<IInventoryScreen>(World) : inventoryScreen;
 
     /// <summary>Opens the inventory screen over a free game: time stops, the pointer is freed, the player stands still.</summary>
     public void openInventory()
     {
-        if (interactionState != eInteractionState.FREE || dockingInProgress || InventoryScreen is not { } screen) return;
+        if (interactionState != eInteractionState.FREE || dockingInProgress || CurrentInventoryScreen is not { } screen) return;
         restorePreviousMouseSensitivity(false);
         timeScaleBeforeInventory = Time.timeScale;
         cursorLockedBeforeInventory = Engine.Input.CursorLocked;
