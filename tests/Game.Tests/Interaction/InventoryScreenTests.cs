@@ -6,6 +6,7 @@ using zelk;
 using static zelk.InventoryManagerScript;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using MouseButton = Raylib_cs.MouseButton;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace Game.Tests.Interaction;
 
@@ -152,6 +153,75 @@ public class InventoryScreenTests
         Assert.Equal(0, w.Inventory.inventoryQuantity(eInventoryItems.LlaveAzul));
     }
 
+    [Fact]
+    public void The_pad_opens_the_screen_walks_it_with_the_cross_chooses_with_A_and_closes_with_B()
+    {
+        using var w = new HandsWorld();
+        w.G.Input.GamepadConnected = true;
+        Kept(w, "Battery", 0f);
+        var key = Kept(w, "Key", 0.3f);
+        w.Settle();
+        void Pad(GamepadButton b)
+        {
+            w.G.Input.Press(b);
+            w.G.Step();
+            w.G.Input.Release(b);
+            w.G.Step();
+        }
+
+        Pad(GamepadButton.RightTrigger1);
+        var screen = Screen(w);
+        Assert.True(screen.IsOpen);
+        Pad(GamepadButton.LeftFaceRight);
+        Assert.Equal(1, screen.SelectedIndex);
+        Pad(GamepadButton.RightFaceDown);
+        Assert.Same(screen.actionsPanel!.holdButton, screen.FocusedButton);
+        Pad(GamepadButton.RightFaceRight);
+        Assert.False(screen.IsOpen);
+        Assert.True(w.Inventory.Holds(key));
+
+        Pad(GamepadButton.RightTrigger1);
+        Pad(GamepadButton.LeftFaceRight);
+        Pad(GamepadButton.RightFaceDown);
+        Pad(GamepadButton.RightFaceDown);
+        Assert.Same(key.gameObject, w.Hands.currentHeldObject);
+        Assert.False(screen.IsOpen);
+    }
+
+    [Fact]
+    public void Consume_is_offered_only_for_a_consumable_and_runs_its_consumer()
+    {
+        using var w = new HandsWorld();
+        var plain = Kept(w, "Key", 0f);
+        var snack = w.Prop("Battery", 3f, side: 0.3f);
+        var consumer = snack.AddComponent<InventoryConsumer>();
+        var item = snack.GetComponent<InteractableInventoryItemScript>()!;
+        item.canBeConsumed = true;
+        w.Hands.putObjectIntoInventory(item, true);
+        w.Settle();
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+        var consume = screen.actionsPanel!.consumeButton!;
+
+        Assert.Equal(w.Text("Obj/battery"), screen.SelectedItem!.ItemName);
+        Assert.True(consume.interactable);
+        w.Tap(KeyboardKey.Right);
+        Assert.Equal(w.Text("Obj/key"), screen.SelectedItem!.ItemName);
+        Assert.False(consume.interactable);
+
+        w.Tap(KeyboardKey.Left);
+        w.Tap(KeyboardKey.Enter);
+        w.Tap(KeyboardKey.Down);
+        w.Tap(KeyboardKey.Down);
+        Assert.Same(consume, screen.FocusedButton);
+        w.Tap(KeyboardKey.Enter);
+
+        Assert.False(screen.IsOpen);
+        Assert.True(consumer.ConsumptionStarted);
+        Assert.Equal(0, w.Inventory.inventoryQuantity(eInventoryItems.Bateria));
+        Assert.True(w.Inventory.Holds(plain));
+    }
+
     /// <summary>What cannot be done is said on the screen, and the item stays kept.</summary>
     [Theory]
     [InlineData("drop", "UI/invNoRoom")]
@@ -180,7 +250,7 @@ public class InventoryScreenTests
         Assert.Equal(1, w.Inventory.inventoryQuantity(eInventoryItems.LlaveAzul));
         Assert.False(key.gameObject.activeSelf);
         Assert.Same(cup, w.Hands.currentHeldObject);
-        // Choosing another slot or closing clears it; the screen stays usable.
+        // Closing still gives the game back.
         w.Tap(KeyboardKey.Escape);
         Assert.False(screen.IsOpen);
         Assert.Equal(1f, w.Engine.Clock.timeScale);
