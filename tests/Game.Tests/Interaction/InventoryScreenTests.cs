@@ -138,9 +138,15 @@ public class InventoryScreenTests
         Assert.Equal(1, screen.SelectedIndex);
         Assert.Equal(w.Text("Obj/key"), screen.infoPanel!.myTitle!.text);
 
-        w.G.Input.MousePosition = PixelOf(screen.actionsPanel!.holdButton!);
-        w.G.Step();
+        // Resting on an action makes it the keyboard's too.
+        w.G.Input.MousePosition = PixelOf(screen.actionsPanel!.dropButton!);
+        w.G.Step(2);
+        Assert.Same(screen.actionsPanel.dropButton, screen.FocusedButton);
+        w.G.Input.MousePosition = PixelOf(screen.actionsPanel.holdButton!);
+        w.G.Step(2);
         Assert.True(screen.actionsPanel.holdButton!.highlighted);
+        Assert.False(screen.actionsPanel.dropButton!.highlighted);
+        Assert.Same(screen.actionsPanel.holdButton, screen.FocusedButton);
         w.G.Input.Press(MouseButton.Left);
         w.G.Step();
         w.G.Input.Release(MouseButton.Left);

@@ -71,6 +71,8 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     {
         if (!IsOpen) return;
         var input = Engine.Input;
+        // The pointer resting on an action moves the keyboard there too, so Enter does what is lit.
+        if (PointedButton() is { } pointed && pointed != focusedButton) focusedButton = pointed;
         if (focusedButton is not null) WalkButtons(input);
         else WalkSlots(input);
     }
@@ -223,9 +225,22 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
         else if (input.GetButtonDown(UpInput) && at - columns >= 0) SelectSlot(at - columns);
     }
 
+    private ZelkMenuButton? PointedButton()
+    {
+        if (actionsPanel is null) return null;
+        foreach (var b in (ReadOnlySpan<ZelkMenuButton?>)[actionsPanel.holdButton, actionsPanel.dropButton, actionsPanel.consumeButton, actionsPanel.cancelButton])
+            if (b is { highlighted: true, IsHovered: true }) return b;
+        return null;
+    }
+
     private void WalkButtons(Platform.Input.InputService input)
     {
-        if (input.GetButtonDown(SubmitInput)) focusedButton?.executeClick();
+        if (input.GetButtonDown(SubmitInput) && focusedButton is { } chosen)
+        {
+            // The pointer may have left it unlit; Enter still means the button the keyboard is on.
+            if (!chosen.highlighted) chosen.executeSelect();
+            chosen.executeClick();
+        }
         else if (input.GetButtonDown(LeftInput)) BackToSlots();
         else if (input.GetButtonDown(DownInput)) StepButton(+1);
         else if (input.GetButtonDown(UpInput)) StepButton(-1);
