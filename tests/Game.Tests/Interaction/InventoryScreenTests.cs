@@ -263,6 +263,26 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void At_the_edge_of_the_floor_a_drop_is_refused_rather_than_letting_the_item_fall_away()
+    {
+        using var w = new HandsWorld();
+        var key = Kept(w, "Key", 0f);
+        w.Settle();
+        // The test floor ends 10 m out: a step ahead of here there is nothing underfoot.
+        w.Camera.transform.position = new Vector3(0, 1.6f, 9.8f);
+        w.G.Step();
+        w.Tap(KeyboardKey.Tab);
+        w.Tap(KeyboardKey.Enter);
+        w.Tap(KeyboardKey.Down);
+        w.Tap(KeyboardKey.Enter);
+
+        var screen = Screen(w);
+        Assert.Equal(w.Text("UI/invNoRoom"), screen.Message);
+        Assert.True(w.Inventory.Holds(key));
+        Assert.False(key.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_HUD_shows_the_inventory_key_only_while_something_is_kept_and_an_empty_screen_says_so()
     {
         using var w = new HandsWorld();

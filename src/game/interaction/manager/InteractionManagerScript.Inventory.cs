@@ -12,7 +12,7 @@ public sealed partial class InteractionManagerScript
 
     /// <summary>Metres ahead of the view, along the ground, where a dropped item is put down.</summary>
     public float dropReach = 0.7f;
-    /// <summary>Metres below the view a dropped item may fall to find the ground (a step down, never a stairwell).</summary>
+    /// <summary>Metres below the view the ground for a drop may lie: the floor underfoot or a step down, not a stairwell's foot.</summary>
     public float dropFall = 2.2f;
 
     private IInventoryScreen? inventoryScreen;
@@ -68,7 +68,8 @@ public sealed partial class InteractionManagerScript
         var target = item.gameObject;
         target.SetActive(true);
         target.transform.SetParent(null);
-        target.transform.SetPositionAndRotation(spot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(FlatForward().X, FlatForward().Z)));
+        var ahead = FlatForward();
+        target.transform.SetPositionAndRotation(spot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
         SetTriggers(target, false);
         if (target.GetComponent<Rigidbody>() is { } body)
         {
@@ -87,7 +88,7 @@ public sealed partial class InteractionManagerScript
         var eye = view.position;
         var above = eye + FlatForward() * dropReach;
         if (Engine.Physics.Linecast(eye, above, LayerTirar, QueryTriggers.Ignore, playerCollider)) return null;
-        if (!Engine.Physics.Raycast(above, -Vector3.UnitY, out var ground, eye.Y - above.Y + dropFall, LayerTirar, QueryTriggers.Ignore, playerCollider)
+        if (!Engine.Physics.Raycast(above, -Vector3.UnitY, out var ground, dropFall, LayerTirar, QueryTriggers.Ignore, playerCollider)
             || ground.normal.Y < 0.7f) return null;
         var (bottom, half) = ItemExtent(item);
         var spot = ground.point + Vector3.UnitY * (0.01f - bottom);
