@@ -195,10 +195,12 @@ public class InventoryScreenTests
     }
 
     [Fact]
-    public void Consume_is_offered_only_for_a_consumable_and_runs_its_consumer()
+    public void Actions_are_offered_only_when_the_item_allows_them_and_consume_runs_its_consumer()
     {
         using var w = new HandsWorld();
         var plain = Kept(w, "Key", 0f);
+        // One that goes straight to the inventory whenever it is taken cannot be held from it either.
+        plain.directoInventario = true;
         var snack = w.Prop("Battery", 3f, side: 0.3f);
         var consumer = snack.AddComponent<InventoryConsumer>();
         var item = snack.GetComponent<InteractableInventoryItemScript>()!;
@@ -209,11 +211,15 @@ public class InventoryScreenTests
         var screen = Screen(w);
         var consume = screen.actionsPanel!.consumeButton!;
 
+        var hold = screen.actionsPanel.holdButton!;
         Assert.Equal(w.Text("Obj/battery"), screen.SelectedItem!.ItemName);
         Assert.True(consume.interactable);
+        Assert.True(hold.interactable);
         w.Tap(KeyboardKey.Right);
         Assert.Equal(w.Text("Obj/key"), screen.SelectedItem!.ItemName);
         Assert.False(consume.interactable);
+        Assert.False(hold.interactable);
+        Assert.True(screen.actionsPanel.dropButton!.interactable);
 
         w.Tap(KeyboardKey.Left);
         w.Tap(KeyboardKey.Enter);

@@ -192,9 +192,12 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
         LeaveButtons();
         var item = items[index];
         infoPanel?.setItemDetails(item);
-        actionsPanel?.setButtonStates(item.CanBeHeld, item.CanBeDropped, item.CanBeConsumed);
+        actionsPanel?.setButtonStates(Holdable(item), item.CanBeDropped, item.CanBeConsumed);
         if (changed) Say("");
     }
+
+    // An item that goes straight to the inventory whenever it is taken would only come straight back.
+    private static bool Holdable(InventoryItemData item) => item.CanBeHeld && ItemOf(item) is not { directoInventario: true };
 
     private void OnSlotClicked(InventoryItemSlot slot)
     {
@@ -282,7 +285,7 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     /// <summary>Into the hand: the screen closes so the player sees it there.</summary>
     public void Hold()
     {
-        if (SelectedItem is not { CanBeHeld: true } item || InteractionManagerScript.Instance is not { } hands || InventoryManagerScript.Instance is not { } inventory) return;
+        if (SelectedItem is not { } item || !Holdable(item) || InteractionManagerScript.Instance is not { } hands || InventoryManagerScript.Instance is not { } inventory) return;
         var before = hands.currentHeldObject;
         inventory.holdItemFromInventory(item.ObjectInstanceID);
         if (hands.currentHeldObject is not null && hands.currentHeldObject != before) hands.closeInventory();
