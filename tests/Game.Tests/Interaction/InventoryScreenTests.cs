@@ -195,6 +195,36 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void The_pad_button_that_chose_hold_on_the_screen_does_not_also_use_what_is_aimed_at_once_it_closes()
+    {
+        using var w = new HandsWorld();
+        w.G.Input.GamepadConnected = true;
+        var cup = w.Prop("Cup", 1f);
+        var key = Kept(w, "Key", 3f);
+        w.Settle();
+        w.G.Step();
+        Assert.Same(cup, w.Hands.currentInteractableObject);
+
+        foreach (var b in new[] { GamepadButton.RightTrigger1, GamepadButton.RightFaceDown, GamepadButton.RightFaceDown })
+        {
+            w.G.Input.Press(b);
+            w.G.Step();
+            w.G.Input.Release(b);
+            w.G.Step();
+        }
+        w.G.Step(3);
+
+        Assert.Same(key.gameObject, w.Hands.currentHeldObject);
+        Assert.Null(cup.transform.parent);
+        // The next press is the game's again.
+        w.G.Input.Press(GamepadButton.RightFaceDown);
+        w.G.Step();
+        w.G.Input.Release(GamepadButton.RightFaceDown);
+        w.G.Step(2);
+        Assert.Same(cup, w.Hands.currentHeldObject);
+    }
+
+    [Fact]
     public void Actions_are_offered_only_when_the_item_allows_them_and_consume_runs_its_consumer()
     {
         using var w = new HandsWorld();

@@ -19,6 +19,7 @@ public sealed partial class InteractionManagerScript
     // What opening the screen changed, given back exactly on closing.
     private float timeScaleBeforeInventory = 1f;
     private bool cursorLockedBeforeInventory;
+    private int inventoryClosedFrame = int.MinValue / 2;
 
     /// <summary>The inventory screen is up and holds the game.</summary>
     public bool InventoryScreenOpen => interactionState == eInteractionState.IN_MENU && inventoryScreen is { IsOpen: true };
@@ -49,7 +50,14 @@ public sealed partial class InteractionManagerScript
         Time.timeScale = timeScaleBeforeInventory;
         Engine.Input.CursorLocked = cursorLockedBeforeInventory;
         setInteractionState(eInteractionState.FREE);
+        inventoryClosedFrame = Time.frameCount;
     }
+
+    /// <summary>
+    /// The use and keep inputs report a press the frame after it; a press that chose something on
+    /// the screen (the pad's A is also its submit) must not act again in the game it closed into.
+    /// </summary>
+    private bool PressBelongsToScreen => Time.frameCount <= inventoryClosedFrame + 1;
 
     /// <summary>While the screen is up its own key, the menu key and the close key all close it.</summary>
     private void InventoryFrame()

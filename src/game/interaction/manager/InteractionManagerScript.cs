@@ -158,9 +158,10 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     private void FreeFrame()
     {
         UpdateGaze();
-        if (Down(InputManager.eInput.INPUT_INTERACT) && !dockingInProgress) DoInteractAction();
+        var inputsOpen = !dockingInProgress && !PressBelongsToScreen;
+        if (Down(InputManager.eInput.INPUT_INTERACT) && inputsOpen) DoInteractAction();
         if (currentHeldObject is not null) FollowHand();
-        if (Down(InputManager.eInput.INPUT_PUT_IN_INVENTORY) && !dockingInProgress) PutInInventoryInput();
+        if (Down(InputManager.eInput.INPUT_PUT_IN_INVENTORY) && inputsOpen) PutInInventoryInput();
         // On the desktop the drop key is the twin of the touch drop button.
         if (Engine.Input.GetButtonDown("Drop") && !dockingInProgress) Depositar();
         if (Down(InputManager.eInput.INPUT_CLOSE) && currentDockPlace is not null) UnDockPlayer(currentDockPlace.smoothDock);
