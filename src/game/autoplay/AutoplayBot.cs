@@ -146,7 +146,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         for (var i = 0; i < screen.Items.Count; i++)
             if (screen.Items[i].ObjectInstanceID == item.ObjectInstanceID) wanted = i;
         if (wanted < 0) return false;
-        var columns = Math.Max(1, screen.columns);
+        var columns = screen.Columns;
         var at = screen.SelectedIndex;
         if (screen.FocusedButton is { } button)
             StartKeyTap(at != wanted ? KeyboardKey.Left : button == screen.actionsPanel?.holdButton ? KeyboardKey.Enter : KeyboardKey.Up);

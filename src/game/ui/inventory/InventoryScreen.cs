@@ -44,6 +44,8 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     /// <summary>The entries as shown, in slot order.</summary>
     public IReadOnlyList<InventoryItemData> Items => items;
     public int SelectedIndex => selected;
+    /// <summary>Slots in a row; a setting below 1 counts as 1.</summary>
+    public int Columns => Math.Max(1, columns);
     public InventoryItemData? SelectedItem => selected >= 0 && selected < items.Length ? items[selected] : null;
     /// <summary>The action button the keyboard is on, or none while it walks the slots.</summary>
     public ZelkMenuButton? FocusedButton => focusedButton;
@@ -116,7 +118,7 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     private void Refresh(int keep)
     {
         items = ListItems();
-        while (slots.Count < items.Length) AddSlot();
+        while (slots.Count < items.Length && AddSlot()) { }
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
@@ -153,33 +155,35 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     private static InteractableInventoryItemScript? ItemOf(InventoryItemData d) =>
         InventoryManagerScript.Instance?.getInventoryItems().Find(i => i.ObjectInstanceID == d.ObjectInstanceID);
 
-    private void AddSlot()
+    /// <summary>One more slot in the grid; false when there is no slot to copy.</summary>
+    private bool AddSlot()
     {
-        if (slotTemplate is null || slotGrid is null) return;
+        if (slotTemplate is null || slotGrid is null) return false;
         var slot = Engine.Instantiate(slotTemplate, slotGrid.transform).GetComponent<InventoryItemSlot>();
         if (slot is null)
         {
             LogError($"InventoryScreen:: the slot template '{slotTemplate.Id}' has no InventoryItemSlot.");
             slotTemplate = null;
-            return;
+            return false;
         }
         var index = slots.Count;
         if (slot.GetComponent<RectTransform>() is { } rect)
         {
             rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
             rect.sizeDelta = slotSize;
-            rect.anchoredPosition = new Vector2(index % columns, index / columns) * (slotSize + slotGap);
+            rect.anchoredPosition = new Vector2(index % Columns, index / Columns) * (slotSize + slotGap);
         }
         slot.gameObject.name = "Slot" + index;
         slot.Selected += OnSlotSelected;
         slot.Clicked += OnSlotClicked;
         slots.Add(slot);
         foreach (var s in slots) s.FindSiblings();
+        return true;
     }
 
     private void SelectSlot(int index)
     {
-        if (index < 0 || index >= items.Length) return;
+        if (index < 0 || index >= items.Length || index >= slots.Count) return;
         slots[index].Select();
     }
 
@@ -215,6 +219,7 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
             return;
         }
         var at = Math.Max(selected, 0);
+        var columns = Columns;
         var column = at % columns;
         if (input.GetButtonDown(SubmitInput)) EnterButtons();
         else if (input.GetButtonDown(RightInput))
