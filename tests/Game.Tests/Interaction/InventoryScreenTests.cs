@@ -319,6 +319,37 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void More_items_than_the_grid_shows_scroll_with_the_keyboard_so_the_chosen_one_stays_in_sight()
+    {
+        using var w = new HandsWorld();
+        for (var i = 0; i < 14; i++) Kept(w, "Key", 0.1f * i);
+        w.Settle();
+        w.Tap(KeyboardKey.Tab);
+        var screen = Screen(w);
+        var view = screen.slotScroll!.GetComponent<RectTransform>()!;
+        bool InSight(int slot)
+        {
+            var r = screen.Slots[slot].GetComponent<RectTransform>()!.Rect;
+            return r.Y >= view.Rect.Y - 0.5f && r.Y + r.Height <= view.Rect.Y + view.Rect.Height + 0.5f;
+        }
+        Assert.Equal(14, SlotNames(screen).Length);
+        Assert.True(InSight(0));
+        Assert.False(InSight(12));
+
+        for (var i = 0; i < 4; i++) w.Tap(KeyboardKey.Down);
+        Assert.Equal(12, screen.SelectedIndex);
+        Assert.True(InSight(12));
+        Assert.False(InSight(0));
+        w.Tap(KeyboardKey.Right);
+        Assert.Equal(13, screen.SelectedIndex);
+        Assert.True(InSight(13));
+
+        for (var i = 0; i < 4; i++) w.Tap(KeyboardKey.Up);
+        Assert.Equal(1, screen.SelectedIndex);
+        Assert.True(InSight(1));
+    }
+
+    [Fact]
     public void The_HUD_shows_the_inventory_key_only_while_something_is_kept_and_an_empty_screen_says_so()
     {
         using var w = new HandsWorld();

@@ -20,6 +20,8 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     /// <summary>One slot, copied into the grid as often as there are entries.</summary>
     public Template? slotTemplate;
     public RectTransform? slotGrid;
+    /// <summary>The view the grid scrolls in when it is taller than the view; the keyboard's slot is kept in sight.</summary>
+    public UIScrollView? slotScroll;
     public int columns = 3;
     /// <summary>Canvas units of a slot and of the gaps between slots.</summary>
     public Vector2 slotSize = new(300, 120), slotGap = new(18, 18);
@@ -129,6 +131,7 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
             slot.enableSlot();
         }
         if (emptyLine is not null) emptyLine.enabled = items.Length == 0;
+        if (slotGrid is not null) slotGrid.sizeDelta = slotGrid.sizeDelta with { Y = MathF.Max(0, Rows(items.Length) * (slotSize.Y + slotGap.Y) - slotGap.Y) };
         selected = -1;
         if (items.Length > 0) SelectSlot(Math.Clamp(keep, 0, items.Length - 1));
         else
@@ -185,6 +188,27 @@ public sealed class InventoryScreen : Behaviour, IInventoryScreen
     {
         if (index < 0 || index >= items.Length || index >= slots.Count) return;
         slots[index].Select();
+        ScrollTo(index);
+    }
+
+    private int Rows(int count) => (count + Columns - 1) / Columns;
+
+    /// <summary>Scrolls the grid just enough for the slot's row to be in sight.</summary>
+    private void ScrollTo(int index)
+    {
+        if (slotScroll is null || slotGrid is null || slotScroll.GetComponent<RectTransform>() is not { } view) return;
+        var viewHeight = view.Rect.Height > 0 ? view.Rect.Height : view.sizeDelta.Y;
+        var range = slotGrid.sizeDelta.Y - viewHeight;
+        if (range <= 0)
+        {
+            slotScroll.verticalNormalizedPosition = 1;
+            return;
+        }
+        var top = index / Columns * (slotSize.Y + slotGap.Y);
+        var offset = (1 - slotScroll.verticalNormalizedPosition) * range;
+        if (top < offset) offset = top;
+        else if (top + slotSize.Y > offset + viewHeight) offset = top + slotSize.Y - viewHeight;
+        slotScroll.verticalNormalizedPosition = 1 - Math.Clamp(offset / range, 0, 1);
     }
 
     private void OnSlotSelected(InventoryItemSlot slot)
