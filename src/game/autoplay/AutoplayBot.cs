@@ -23,6 +23,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private const int ReplanFrames = 120;
     /// <summary>Frames without moving that count as a stalled walk.</summary>
     private const int StallFrames = 40;
+    /// <summary>No key tap is in progress.</summary>
+    private const int NoTap = int.MinValue / 2;
 
     private readonly NavPath path = new();
     private readonly Dictionary<string, GameObject> targets = new(StringComparer.Ordinal);
@@ -33,6 +35,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private float degreesPerPixel = 0.15f, desiredBefore;
     private Vector2 pushOnItsWay, pushBefore;
     private int stillFrames, sidestepFrames, cornerIndex = 1, doorWait;
+    private int keyTapFrame = NoTap;
+    private KeyboardKey keyTapped;
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
@@ -78,6 +82,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         stepFrame = 0;
         lastPlan = -ReplanFrames;
         stillFrames = sidestepFrames = 0;
+        keyTapFrame = NoTap;
         if (Current.shot.Length > 0) TakePicture?.Invoke(Current.shot);
     }
 
@@ -102,6 +107,10 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
                 return Tap(KeyboardKey.E);
             case "crouch":
                 return Tap(KeyboardKey.C);
+            case "store":
+                return Tap(KeyboardKey.F);
+            case "holdFromInventory":
+                return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
                 return Target(s.target) is { } goal && WalkTo(goal, s.radius);
             case "lookAt":
@@ -115,6 +124,52 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     {
         if (stepFrame <= 2) input.Press(key);
         return stepFrame >= 4;
+    }
+
+    /// <summary>
+    /// Opens the inventory with its key, walks the slots with the arrow keys to the item, chooses
+    /// it with Enter and then the hold button with Enter, one key at a time, as a player does.
+    /// </summary>
+    private bool HoldFromInventory(GameObject target)
+    {
+        if (KeyStillTapping()) return false;
+        if (InteractionManagerScript.Instance is not { } hands) return false;
+        if (!hands.InventoryScreenOpen)
+        {
+            if (hands.currentHeldObject == target) return true;
+            StartKeyTap(KeyboardKey.Tab);
+            return false;
+        }
+        if (World.FindObjectOfType<InventoryScreen>(includeInactive: true) is not { } screen
+            || target.GetComponent<InteractableInventoryItemScript>() is not { } item) return false;
+        var wanted = -1;
+        for (var i = 0; i < screen.Items.Count; i++)
+            if (screen.Items[i].ObjectInstanceID == item.ObjectInstanceID) wanted = i;
+        if (wanted < 0) return false;
+        var columns = screen.Columns;
+        var at = screen.SelectedIndex;
+        if (screen.FocusedButton is { } button)
+            StartKeyTap(at != wanted ? KeyboardKey.Left : button == screen.actionsPanel?.holdButton ? KeyboardKey.Enter : KeyboardKey.Up);
+        else if (at == wanted) StartKeyTap(KeyboardKey.Enter);
+        else if (wanted / columns != at / columns) StartKeyTap(wanted > at ? KeyboardKey.Down : KeyboardKey.Up);
+        else StartKeyTap(wanted > at ? KeyboardKey.Right : KeyboardKey.Left);
+        return false;
+    }
+
+    private void StartKeyTap(KeyboardKey key)
+    {
+        keyTapped = key;
+        keyTapFrame = stepFrame;
+        input.Press(key);
+    }
+
+    /// <summary>A key tap in progress: held two frames, let go two, so both the press and the release register.</summary>
+    private bool KeyStillTapping()
+    {
+        var since = stepFrame - keyTapFrame;
+        if (since < 0 || since >= 4) return false;
+        if (since <= 1) input.Press(keyTapped);
+        return true;
     }
 
     private bool Condition(string until, GameObject? target)
@@ -279,5 +334,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         input.Release(KeyboardKey.D);
         input.Release(KeyboardKey.E);
         input.Release(KeyboardKey.C);
+        input.Release(KeyboardKey.F);
+        foreach (var key in MenuKeys) input.Release(key);
     }
+
+    private static readonly KeyboardKey[] MenuKeys = [KeyboardKey.Tab, KeyboardKey.Enter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];
 }

@@ -13,7 +13,7 @@ public sealed class AutoplayRoute : DataAsset
     public float stepTimeout = 45f;
     public List<AutoplayStep> steps = new();
 
-    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "wait", "waitUntil"];
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil"];
     public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
 
     public override void Validate(DataContext ctx)
@@ -24,7 +24,7 @@ public sealed class AutoplayRoute : DataAsset
             var s = steps[i];
             var at = ctx.WithObject($"steps[{i}]");
             if (Array.IndexOf(Kinds, s.@do) < 0) throw at.Error("do", $"unknown step \"{s.@do}\"; expected one of: {string.Join(", ", Kinds)}");
-            if (s.@do is "walkTo" or "lookAt" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
+            if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
             if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
@@ -36,9 +36,9 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, wait or waitUntil.</summary>
     public string @do = "";
-    /// <summary>The object walked to, looked at or tested.</summary>
+    /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
     /// <summary>The condition of a waitUntil.</summary>
     public string until = "";

@@ -60,7 +60,11 @@ public sealed partial class Mision0
         }
         faseTe = 4;
         acMicro?.GetComponent<ZelkInteraccionActivar>()?.RequiereItem(false);
-        if (taza?.GetComponent<InteractableInventoryItemScript>() is { } cup) cup.inventoryItemType = InventoryManagerScript.eInventoryItems.BlockEver;
+        if (taza?.GetComponent<InteractableInventoryItemScript>() is { } cup)
+        {
+            if (InventoryManagerScript.Instance is { } inventory) inventory.SetItemKind(cup, InventoryManagerScript.eInventoryItems.BlockEver);
+            else cup.inventoryItemType = InventoryManagerScript.eInventoryItems.BlockEver;
+        }
         StartTimedAction(teaSeconds);
     }
 
@@ -77,7 +81,7 @@ public sealed partial class Mision0
                 break;
             case 5:
                 faseTe = 6;
-                InteractionManagerScript.Instance?.DropToDestroy();
+                TakeCupAway();
                 taza?.SetActive(false);
                 tazaBuena?.SetActive(true);
                 falsoMicro?.GetComponent<ZelkInteraccionActivar>()?.RequiereItem(false);
@@ -97,6 +101,23 @@ public sealed partial class Mision0
             default:
                 MisionFuture();
                 break;
+        }
+    }
+
+    /// <summary>The cup goes into the microwave from the hand or from the inventory; nothing else the player holds goes with it.</summary>
+    private void TakeCupAway()
+    {
+        var hands = InteractionManagerScript.Instance;
+        if (taza is null) return;
+        if (hands?.currentHeldObject == taza)
+        {
+            hands.DropToDestroy();
+            return;
+        }
+        if (taza.GetComponent<InteractableInventoryItemScript>() is { } cup && InventoryManagerScript.Instance is { } inventory && inventory.Holds(cup))
+        {
+            inventory.removeInventoryItem(cup.ObjectInstanceID);
+            Destroy(taza);
         }
     }
 

@@ -167,7 +167,7 @@ public class InventoryTests
         Assert.Equal(0, w.Inventory.holdItemFromInventory(key.ObjectInstanceID));
         Assert.Same(cup, w.Hands.currentHeldObject);
         Assert.Equal(w.Text("nolaunch"), w.HintLine);
-        // Dropping an item is a throw too.
+        // Nor is there room ahead to put an item down.
         Assert.Equal(0, w.Inventory.dropItemFromInventory(battery.ObjectInstanceID));
 
         foreach (var (item, kind) in new[] { (key, eInventoryItems.LlaveAzul), (battery, eInventoryItems.Bateria) })

@@ -49,6 +49,14 @@ public interface IPauseMenuFlow
     void deactivateMenu();
 }
 
+/// <summary>The inventory screen: the hands open and close it, and pause the game around it.</summary>
+public interface IInventoryScreen
+{
+    bool IsOpen { get; }
+    void Open();
+    void Close();
+}
+
 /// <summary>The mission director's start of the house, asked once the first-person system is up.</summary>
 public interface IHouseStartFlow
 {

@@ -15,6 +15,7 @@ public sealed partial class DefaultHUD
         ShowContent(d);
         setDockHint(d.dockedRightNow ? d.currentUndockHint : "");
         ShowStoreHint(d);
+        ShowInventoryHint(d);
         if (dropHintFollowsHand) ShowDropHint(d);
         veoGanzua = d.cerradura;
     }
@@ -180,6 +181,14 @@ public sealed partial class DefaultHUD
         storeHint.setHint(controlHintUIEnabled && storable ? TipAlmacenarText : "");
     }
 
+    private void ShowInventoryHint(ZelkHUDData d)
+    {
+        if (inventoryHint is null) return;
+        var hidden = d.dockTransitionHappeningRightNow || manuallyHidingInterface || !HUDEnabled;
+        inventoryHint.setHintVisibility(!hidden);
+        inventoryHint.setHint(controlHintUIEnabled && d.inventoryHasItems ? TipInventarioText : "");
+    }
+
     public void setDockHint(string text) => unDockHint?.setHint(controlHintUIEnabled ? text : "");
 
     public void hideAllUI()
@@ -188,6 +197,7 @@ public sealed partial class DefaultHUD
         dropitemHint?.setHintVisibility(false);
         unDockHint?.setHintVisibility(false);
         storeHint?.setHintVisibility(false);
+        inventoryHint?.setHintVisibility(false);
         HideReticleAndInteractionLabel();
     }
 

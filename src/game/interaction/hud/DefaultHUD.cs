@@ -22,6 +22,8 @@ public sealed partial class DefaultHUD : ZelkHud
     public bool dropHintFollowsHand = true;
     /// <summary>The store key's hint (desktop): shown while an item could go into the inventory.</summary>
     public UIHint? storeHint;
+    /// <summary>The inventory key's hint (desktop): shown while the inventory keeps something.</summary>
+    public UIHint? inventoryHint;
     /// <summary>Shown instead of the interaction label for right-to-left languages.</summary>
     public UIText? arabText;
     public UIButton? crouch;

@@ -51,6 +51,24 @@ public sealed partial class InventoryManagerScript : Behaviour
 
     public int inventoryQuantity(eInventoryItems kind) => inventoryQuantities[(int)kind];
 
+    /// <summary>Whether this very item is kept, as an entry or beside one in its stack.</summary>
+    public bool Holds(InteractableInventoryItemScript item) => inventoryItems.Contains(item) || spares.Contains(item);
+
+    /// <summary>
+    /// Gives an item a new kind; a kept item's count moves with it, so what activation objects
+    /// read stays true to what the player carries.
+    /// </summary>
+    public void SetItemKind(InteractableInventoryItemScript item, eInventoryItems kind)
+    {
+        if (item.inventoryItemType == kind) return;
+        if (Holds(item))
+        {
+            LowerCount(item.inventoryItemType);
+            inventoryQuantities[(int)kind]++;
+        }
+        item.inventoryItemType = kind;
+    }
+
     /// <summary>Takes one item out by its object's id: a spare of a stack, or the entry itself.</summary>
     public InteractableInventoryItemScript? removeInventoryItem(int instanceID)
     {

@@ -14,6 +14,8 @@ public sealed partial class InteractionManagerScript
     public void openMenu()
     {
         if (myMenu is null) return;
+        // The pause menu takes over from the inventory screen rather than opening over it.
+        if (InventoryScreenOpen) closeInventory();
         restorePreviousMouseSensitivity(false);
         myMenu.activateMenu();
         setInteractionState(eInteractionState.IN_MENU);
@@ -33,6 +35,11 @@ public sealed partial class InteractionManagerScript
     /// <summary>The house director's forced way out of the menu.</summary>
     public void SalidaMenu()
     {
+        if (InventoryScreenOpen)
+        {
+            closeInventory();
+            return;
+        }
         enableMovement();
         Time.timeScale = 1;
         setInteractionState(eInteractionState.FREE);

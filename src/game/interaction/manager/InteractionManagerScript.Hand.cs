@@ -177,13 +177,8 @@ public sealed partial class InteractionManagerScript
             LogError("ZelkInteractionManagerScript.dropObjectFromInventory() was given a null GameObject!");
             return;
         }
-        if (!SePuedeTirar())
-        {
-            GiveBack(item);
-            return;
-        }
-        item.gameObject.SetActive(true);
-        tossObject(item.gameObject);
+        // Put down rather than thrown: a stored item must land where the player can take it again.
+        if (!PutDownInFront(item)) GiveBack(item);
     }
 
     public void consumeObjectFromInventory(InteractableInventoryItemScript item)

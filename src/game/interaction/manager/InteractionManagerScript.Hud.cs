@@ -14,6 +14,7 @@ public sealed partial class InteractionManagerScript
         d.currentDockHint = currentDockPlace?.DockHintText ?? "";
         d.currentUndockHint = currentDockPlace?.UnDockHintText ?? "";
         d.dockTransitionHappeningRightNow = dockingInProgress;
+        d.inventoryHasItems = inventoryManager is not null && inventoryManager.getInventoryItems().Count > 0;
 
         d.heldType = HeldType;
         d.heldObjectInteractionString = currentHeldObject is null ? "" : heldPickup?.interactionString ?? "";

@@ -119,6 +119,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         viewCamera = World.FindWithTag("MainCamera")?.transform ?? lookCamera?.CameraTransform;
         TakeAnchors(lookCamera?.CameraTransform ?? viewCamera);
         myMenu = Flow.Find<IPauseMenuFlow>(World);
+        inventoryScreen = Flow.Find<IInventoryScreen>(World);
         // The message itself says the game runs on without a menu, so it is no error: the pause menu is optional.
         if (myMenu is null) LogWarning(":: There is no Menu present in your scene. This will mean openMenu() and closeMenu() won't function as expected but the game will still run.");
         rememberStartingMouseSensitivity();
@@ -144,7 +145,8 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
         switch (interactionState)
         {
             case eInteractionState.IN_MENU:
-                if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
+                if (InventoryScreenOpen) InventoryFrame();
+                else if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
                 break;
             case eInteractionState.FREE:
                 FreeFrame();
@@ -156,13 +158,15 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     private void FreeFrame()
     {
         UpdateGaze();
-        if (Down(InputManager.eInput.INPUT_INTERACT) && !dockingInProgress) DoInteractAction();
+        var inputsOpen = !dockingInProgress && !PressBelongsToScreen;
+        if (Down(InputManager.eInput.INPUT_INTERACT) && inputsOpen) DoInteractAction();
         if (currentHeldObject is not null) FollowHand();
-        if (Down(InputManager.eInput.INPUT_PUT_IN_INVENTORY) && !dockingInProgress) PutInInventoryInput();
+        if (Down(InputManager.eInput.INPUT_PUT_IN_INVENTORY) && inputsOpen) PutInInventoryInput();
         // On the desktop the drop key is the twin of the touch drop button.
         if (Engine.Input.GetButtonDown("Drop") && !dockingInProgress) Depositar();
         if (Down(InputManager.eInput.INPUT_CLOSE) && currentDockPlace is not null) UnDockPlayer(currentDockPlace.smoothDock);
         if (Down(InputManager.eInput.INPUT_MENU) && !dockingInProgress) openMenu();
+        else if (Engine.Input.GetButtonDown(InventoryInput) && !dockingInProgress) openInventory();
         DockTransitionStep();
         EaseLookSensitivity();
     }

@@ -23,4 +23,7 @@ public sealed class ZelkHUDData
     public bool lookedAtPickupInteractionsAllowedWhenHoldingObject;
     public bool lookedAtActivateAllowedWhenHoldingObject;
     public string lookedAtPickupPutbackString = "";
+
+    /// <summary>The inventory keeps something, so the key that opens it is worth showing.</summary>
+    public bool inventoryHasItems;
 }

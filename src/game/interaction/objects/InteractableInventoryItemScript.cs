@@ -18,6 +18,8 @@ public sealed class InteractableInventoryItemScript : InteractablePickupScript
     public bool stackable;
     /// <summary>Term key of the name the inventory screen and the HUD show.</summary>
     public string itemName = "New Inventory Item";
+    /// <summary>Term key of the line the inventory screen shows under the name; empty shows none.</summary>
+    public string itemDescription = "";
     /// <summary>Sound group played when it goes into the inventory.</summary>
     public string? inventoryGetSound;
 
@@ -37,6 +39,7 @@ public sealed class InteractableInventoryItemScript : InteractablePickupScript
     public bool CanBeConsumed => canBeConsumed;
     public bool Stackable => stackable;
     public string ItemName => Engine.Localization.Get(itemName);
+    public string ItemDescription => itemDescription.Length == 0 ? "" : Engine.Localization.Get(itemDescription);
 
     /// <summary>The handle of this item's object in inventory requests; unique in the process.</summary>
     public int ObjectInstanceID { get; } = Interlocked.Increment(ref lastInstanceId);
