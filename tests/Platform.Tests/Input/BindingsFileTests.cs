@@ -45,7 +45,7 @@ public class BindingsFileTests
     [InlineData("""{ "axes": { "Strafe": { "positive": ["D"] } } }""", "object 'axes/Strafe': no axis of the game is called \"Strafe\"")]
     [InlineData("""{ "buttons": { "Jump": ["Spacebar"] } }""", "unknown key \"Spacebar\"")]
     [InlineData("""{ "buttons": { "Jump": ["Mouse:99"] } }""", "unknown control \"Mouse:99\"")]
-    [InlineData("""{ "buttons": { "Jump": ["J"] }, "axes": { "LookX": { "mouse": "X", "mouseScale": 1e39 } } }""", "field 'mouseScale': the number 1e39 is beyond the range")]
+    [InlineData("""{ "buttons": { "Jump": ["J"] }, "axes": { "LookX": { "mouse": "X", "mouseScale": 1e39 } } }""", "field 'mouseScale': the number 1e39 is outside the range of a float")]
     [InlineData("""{ "axes": { "LookX": { } } }""", "object 'axes/LookX': no keys, pad axis or mouse axis")]
     [InlineData("""{ "axes": { "LookX": [] } }""", "object 'axes/LookX': expected an object")]
     [InlineData("""{ "axes": { "Horizontal": { "pad": "Sideways" } } }""", "unknown pad axis \"Sideways\"")]
