@@ -39,8 +39,7 @@ public sealed class ZelkGameMenu : ZelkMenu
             input.UseGamepad = prefs.GetInt("GamePad") == 1;
         }
         LookSensitivity?.SetValueWithoutNotify(prefs.GetFloat("looksensitivity"));
-        Volume?.SetValueWithoutNotify(prefs.GetFloat("volume"));
-        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? prefs.GetFloat("musica") : 1f);
+        ShowVolumesInForce();
         Alphara?.SetValueWithoutNotify(prefs.GetFloat("alphra"));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
@@ -67,6 +66,7 @@ public sealed class ZelkGameMenu : ZelkMenu
     {
         if (menuActive) return;
         Engine.Audio.Play(menuOpen);
+        ShowVolumesInForce();
         menuCanvas?.SetActive(true);
         menuActive = true;
         Engine.Input.CursorLocked = false;
@@ -82,6 +82,16 @@ public sealed class ZelkGameMenu : ZelkMenu
         }
         InteractionManagerScript.Instance?.SalidaMenu();
         Engine.Input.CursorLocked = GameGestor.Instance is { enCinematica: false };
+    }
+
+    /// <summary>
+    /// The sliders read what the sound plays at, not the stored keys: on a first run nothing is
+    /// stored yet and the sound manager's defaults are in force.
+    /// </summary>
+    private void ShowVolumesInForce()
+    {
+        Volume?.SetValueWithoutNotify(Engine.Audio.MasterVolume);
+        Musica?.SetValueWithoutNotify(Engine.Audio.MusicVolume);
     }
 
     public void OnChangedLookSensitivity(float value)
