@@ -200,7 +200,7 @@ public class HudTests
         ui.BuildDrawList(commands);
         var hudTexts = commands.Where(c => c.Kind == UIDrawKind.Text && c.Text is { Length: > 0 }).ToList();
         Assert.Contains(hudTexts, c => c.Text == w.Text("Obj/cup"));
-        Assert.Contains(hudTexts, c => c.Text == w.Text("HUD/keyUse"));
+        Assert.Contains(hudTexts, c => c.Text == "E / " + w.Text("Key/MouseLeft"));
         Assert.All(hudTexts, c => Assert.True(c.FontSize >= 20f, $"'{c.Text}' is {c.FontSize} px high"));
     }
 }
