@@ -21,6 +21,11 @@ public sealed partial class DefaultHUD
 
     private void ShowContent(ZelkHUDData d)
     {
+        if (d.lookedAtRefusal.Length > 0 && d.lookedAtType == eInteractionType.ACTIVATE)
+        {
+            ShowRefusal(d.lookedAtRefusal);
+            return;
+        }
         switch (d.heldType)
         {
             case eInteractionType.NULL_TYPE:
@@ -86,6 +91,19 @@ public sealed partial class DefaultHUD
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 4); break;
             default: Off(TipTirarText, Keep); break;
         }
+    }
+
+    /// <summary>A use that would be refused: the reason instead of the use, the unavailable reticle, and no use key.</summary>
+    private void ShowRefusal(string reason)
+    {
+        if (reticleEnabled && Reticle is { } r) unavailableReticle.ApplyTo(r);
+        if (interactionTextEnabled && !usingArabic && InteractionLabel is { } label)
+        {
+            label.text = reason;
+            interactionLabelTargetScale = interactionLabelLargestScale;
+        }
+        else if (interactionTextEnabled && usingArabic && arabText is not null) arabText.text = reason;
+        PlaceHint("", Keep, after: false);
     }
 
     // "Put back" and the item's name, composed once per item rather than every frame.

@@ -24,6 +24,7 @@ public sealed partial class InteractionManagerScript
         d.lookedAtType = AimedType;
         d.lookedAtInteractionString = currentInteractable?.interactionString ?? "";
         d.lookedAtPickupPutbackString = currentPutback is null ? "" : PutBackLabel();
+        d.lookedAtRefusal = AimedRefusal();
         switch (currentInteractable)
         {
             case null:

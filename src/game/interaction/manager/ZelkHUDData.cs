@@ -23,4 +23,6 @@ public sealed class ZelkHUDData
     public bool lookedAtPickupInteractionsAllowedWhenHoldingObject;
     public bool lookedAtActivateAllowedWhenHoldingObject;
     public string lookedAtPickupPutbackString = "";
+    /// <summary>Why the aimed object would refuse its use now; empty when it would do its job.</summary>
+    public string lookedAtRefusal = "";
 }
