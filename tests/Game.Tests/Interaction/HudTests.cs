@@ -130,7 +130,7 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(true, "TipCogerText", "TipTirarText")]
+    [InlineData(true, "TipCambiarText", "TipTirarText")]
     [InlineData(false, "TipTirarText", "")]
     public void With_full_hands_the_use_key_offers_the_exchange_and_the_drop_key_the_throw(bool desktop, string useHint, string dropHint)
     {

@@ -168,13 +168,20 @@ public sealed partial class DefaultHUD
     }
 
     /// <summary>
-    /// With a drop key of its own the use key never throws: with full hands it takes the aimed
-    /// object in exchange, and otherwise there is nothing for it to do.
+    /// With a drop key of its own the use key never throws: with full hands it lets go of what is
+    /// held to take the aimed object, so it offers the swap, never a plain pick-up; an item that goes
+    /// straight into the inventory leaves the hand as it is; otherwise there is nothing for it to do.
     /// </summary>
     private string UseKeyText(string hint)
     {
         if (!dropHintFollowsHand || !ReferenceEquals(hint, TipTirarText)) return hint;
-        return myHUDData.lookedAtType is eInteractionType.PICKUP or eInteractionType.INVENTORY ? TipCogerText : "";
+        var d = myHUDData;
+        return d.lookedAtType switch
+        {
+            eInteractionType.PICKUP => TipCambiarText,
+            eInteractionType.INVENTORY when d.lookedAtInventoryPickupPermitted => d.lookedAtInventoryStoredDirectly ? TipCogerText : TipCambiarText,
+            _ => "",
+        };
     }
 
     private void ShowDropHint(ZelkHUDData d)

@@ -29,6 +29,7 @@ public sealed partial class InteractionManagerScript
         {
             case null:
                 d.lookedAtInventoryPickupPermitted = false;
+                d.lookedAtInventoryStoredDirectly = false;
                 d.lookedAtInventoryItemName = "";
                 d.lookedAtDockHint = "";
                 d.lookedAtDockOccupied = false;
@@ -36,6 +37,7 @@ public sealed partial class InteractionManagerScript
                 return;
             case InteractableInventoryItemScript item:
                 d.lookedAtInventoryPickupPermitted = item.pickupPermitted;
+                d.lookedAtInventoryStoredDirectly = item.directoInventario;
                 d.lookedAtInventoryItemName = item.ItemName;
                 d.lookedAtPickupInteractionsAllowedWhenHoldingObject = item.interactionsAllowedWhenHoldingObject();
                 break;

@@ -18,6 +18,8 @@ public sealed class ZelkHUDData
     public bool cerradura;
     public bool lookedAtInventoryPickupPermitted;
     public string lookedAtInventoryItemName = "";
+    /// <summary>The aimed item goes straight into the inventory when taken, leaving the hand as it is.</summary>
+    public bool lookedAtInventoryStoredDirectly;
     public string lookedAtDockHint = "";
     public bool lookedAtDockOccupied;
     public bool lookedAtPickupInteractionsAllowedWhenHoldingObject;
