@@ -84,6 +84,8 @@ public sealed partial class Mision0
     {
         florPick++;
         ShowFlowerCount();
+        if (florPick >= BouquetSize) Unlock("novicegarden");
+        if (florPick >= MasterGardener) Unlock("mastergarden");
         if (florPick >= BouquetSize)
         {
             TouchActions.Instance?.btnVideoPuzz?.SetActive(false);

@@ -173,6 +173,7 @@ public sealed partial class Mision0
     {
         posSofaFras?.ChangeFailed(Engine.Localization.Get("Misions/m02stA"));
         faseTe = 6;
+        Unlock("tosleep");
         if (mision2 is not null)
         {
             Frase1Step2(tip1, mision2.steps[2]);

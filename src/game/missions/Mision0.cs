@@ -113,6 +113,9 @@ public sealed partial class Mision0 : MisionInstanciada
     /// <summary>The player walked into the stairs gate, which stays until she has her tea.</summary>
     public void StairsBlocked() => Game?.SacaTexto("Misions/stairsBlocked");
 
+    /// <summary>Achievements are kept in the player's data folder.</summary>
+    private void Unlock(string achievement) => Engine.Get<Platform.Services.Achievements>()?.Unlock(achievement);
+
     /// <summary>A prop used before its time.</summary>
     private void MisionFuture() => Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/misionFuture"));
 }

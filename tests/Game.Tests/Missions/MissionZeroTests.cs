@@ -112,6 +112,7 @@ public class MissionZeroTests
         w.Pick(23);
         Assert.Equal(w.Text("Misions/msnachieve"), w.Hint);
         Assert.Equal(23, w.Script.florPick);
+        Assert.True(w.G.Engine.Get<Platform.Services.Achievements>()!.IsUnlocked("mastergarden"));
     }
 
     /// <summary>Each tea prop acts only in its own phase; used before it, it says so and changes nothing.</summary>
