@@ -150,6 +150,9 @@ public sealed partial class Mision0
             Frase1Step2(tip3, mision2.steps[4]);
         }
         if (tazaBuena?.GetComponent<Platform.Physics.Collider>() is { } cupCollider) cupCollider.enabled = true;
+        // The spot takes any cup of her kind, so it opens only once there is tea to serve: an empty cup
+        // must not pass for it.
+        if (posSofaFras?.GetComponent<Platform.Physics.Collider>() is { } spot) spot.enabled = true;
     }
 
     private void ShowCupLook(bool water)

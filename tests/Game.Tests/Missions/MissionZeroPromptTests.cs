@@ -92,4 +92,33 @@ public class MissionZeroPromptTests
         Assert.Equal(w.Text("Misions/stairsBlocked"), w.Hint);
         Assert.True(ZelkPlayer.Instance!.transform.position.X > gate.X, "the gate holds");
     }
+
+    [Fact]
+    public void The_sofa_spot_offers_nothing_to_an_empty_cup_and_takes_the_tea_once_it_is_made()
+    {
+        using var w = new MissionWorld();
+        w.SkipToPlay();
+        w.Ring();
+        for (var i = 1; i <= Mision0.BouquetSize; i++) w.Pick(i);
+        w.Ring();
+        w.Take(w.Prop("Kitchen/taza"));
+        var spot = w.Script.posSofaFras!.transform.position;
+        Place(w.G, spot + new Vector3(0.9f, 0.6f, 0f), spot);
+        w.G.StepSeconds(0.3f);
+        Aim(spot);
+        w.G.Step(2);
+        Assert.NotEqual(w.Text("Obj/sofaSpot"), Label);
+        Tap(w.G, KeyboardKey.E);
+        Assert.Equal(2, w.Script.faseTe);
+        Assert.Same(w.Script.taza, w.Hands.currentHeldObject);
+
+        w.Script.CompletaPaso();
+        w.G.Step(2);
+        Aim(spot);
+        w.G.Step(2);
+        Assert.Equal(w.Text("Obj/sofaSpot"), Label);
+        Tap(w.G, KeyboardKey.E);
+        Assert.Equal(6, w.Script.faseTe);
+        Assert.False(w.Script.blockTeaStairs!.activeSelf);
+    }
 }
