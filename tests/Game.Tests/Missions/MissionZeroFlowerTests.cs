@@ -55,6 +55,9 @@ public class MissionZeroFlowerTests
         AimAtBloom(w, 9);
         Assert.Equal(w.Text("Obj/flowerPick"), Label);
         Assert.DoesNotContain(w.Text("TipDosManosYaText"), Label, StringComparison.Ordinal);
+        var useHint = ((DefaultHUD)ZelkHud.Instance!).interactHint!;
+        Assert.True(useHint.IsShown);
+        Assert.Equal(w.Text("Obj/flowerPickHint"), useHint.hintText!.text);
         Tap(w.G, KeyboardKey.E);
         Assert.Equal(Mision0.BouquetSize + 1, w.Script.florPick);
         Assert.Equal("RAMO", w.Hands.currentHeldObject!.name);

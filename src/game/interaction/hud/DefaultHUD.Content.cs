@@ -50,7 +50,7 @@ public sealed partial class DefaultHUD
         {
             case eInteractionType.STATIC: Row(name, "", "", Keep); break;
             case eInteractionType.PICKUP: Row(name, "", TipCogerText, 0, after: true); break;
-            case eInteractionType.ACTIVATE: Row(name, "", TipActivarText, 3, after: true); break;
+            case eInteractionType.ACTIVATE: Row(name, "", UseHint(d), 3, after: true); break;
             case eInteractionType.INVENTORY when d.lookedAtInventoryPickupPermitted: Row(d.lookedAtInventoryItemName, "", TipCogerText, 0); break;
             case eInteractionType.INVENTORY: Row(notAllowedPick, "", "", 1); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 5); break;
@@ -68,7 +68,7 @@ public sealed partial class DefaultHUD
             case eInteractionType.PUT_BACK: Row(d.lookedAtPickupPutbackString, "", TipDevolverText, 5); break;
             case eInteractionType.STATIC: Row(name, "", TipTirarText, Keep); break;
             case eInteractionType.PICKUP: Row(name, TipDosManosYaText, TipTirarText, 0, after: true); break;
-            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", TipActivarText, 3); break;
+            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", UseHint(d), 3); break;
             case eInteractionType.ACTIVATE: Row(name, activateTwoHandsHint, "", Keep); break;
             case eInteractionType.INVENTORY: Row(name, TipDosManosYaText, TipTirarText, 0, after: true); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 5); break;
@@ -85,13 +85,16 @@ public sealed partial class DefaultHUD
             case eInteractionType.PUT_BACK: Row(PutBackLabel(d.lookedAtPickupPutbackString), "", TipTirarText, Keep); break;
             case eInteractionType.STATIC: Row(name, "", TipTirarText, 1); break;
             case eInteractionType.PICKUP: Row(name, TipDosManosYaText, TipTirarText, 0); break;
-            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", TipActivarText, 3); break;
+            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", UseHint(d), 3); break;
             case eInteractionType.ACTIVATE: Row(name, TipDosManosYaText, "", Keep); break;
             case eInteractionType.INVENTORY: Row(d.lookedAtInventoryItemName, "", TipTirarText, 0, after: true); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 4); break;
             default: Off(TipTirarText, Keep); break;
         }
     }
+
+    /// <summary>An activation may name its use ("Pick" for a flower); otherwise it is "Use".</summary>
+    private string UseHint(ZelkHUDData d) => d.lookedAtUseHint.Length > 0 ? d.lookedAtUseHint : TipActivarText;
 
     /// <summary>A use that would be refused: the reason instead of the use, the unavailable reticle, and no use key.</summary>
     private void ShowRefusal(string reason)

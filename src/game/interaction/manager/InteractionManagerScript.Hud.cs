@@ -25,6 +25,7 @@ public sealed partial class InteractionManagerScript
         d.lookedAtInteractionString = currentInteractable?.interactionString ?? "";
         d.lookedAtPickupPutbackString = currentPutback is null ? "" : PutBackLabel();
         d.lookedAtRefusal = AimedRefusal();
+        d.lookedAtUseHint = currentInteractable is ZelkInteraccionActivar { useHintString: var useHint } ? useHint : "";
         switch (currentInteractable)
         {
             case null:

@@ -24,6 +24,8 @@ public sealed class ZelkHUDData
     public bool lookedAtDockOccupied;
     public bool lookedAtPickupInteractionsAllowedWhenHoldingObject;
     public bool lookedAtActivateAllowedWhenHoldingObject;
+    /// <summary>The aimed activation's own name for its use, shown on the use key's hint; empty for the plain "Use".</summary>
+    public string lookedAtUseHint = "";
     public string lookedAtPickupPutbackString = "";
     /// <summary>Why the aimed object would refuse its use now; empty when it would do its job.</summary>
     public string lookedAtRefusal = "";
