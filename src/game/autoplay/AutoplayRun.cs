@@ -14,12 +14,20 @@ public static class AutoplayRun
 {
     public const int StuckExitCode = 4;
 
+    /// <summary>Asked for a mission that has no route yet: a usage error, like an unknown option.</summary>
+    public const int NoRouteExitCode = 2;
+
     /// <summary>Game seconds after which a run that has not finished gives up.</summary>
     public const float MaxGameSeconds = 900f;
 
-    public static int Run(GameOptions options, TextWriter output)
+    public static int Run(GameOptions options, TextWriter output, TextWriter? errors = null)
     {
         var mission = options.Mission ?? 0;
+        if (!File.Exists(RouteFile(mission)))
+        {
+            (errors ?? Console.Error).WriteLine($"VarsaHouse: no autoplay route for mission {mission.ToString(CultureInfo.InvariantCulture)} yet");
+            return NoRouteExitCode;
+        }
         var input = new ScriptedInput { CursorLocked = true };
         var log = new Logger { Echo = options.Headless ? null : Console.Out };
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudioBackend(log);
@@ -52,11 +60,13 @@ public static class AutoplayRun
         return bot.Finished ? 0 : StuckExitCode;
     }
 
-    private static AutoplayRoute LoadRoute(Engine engine, int mission)
-    {
-        var id = "autoplay/mission" + mission.ToString(CultureInfo.InvariantCulture);
-        return engine.Assets.Load<AutoplayRoute>(id, new DataContext("--autoplay"), "mission");
-    }
+    private static string RouteId(int mission) => "autoplay/mission" + mission.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where the route would be; a route that is there but broken is still a data error when it loads.</summary>
+    private static string RouteFile(int mission) => Path.Combine(GameBoot.AssetsRoot, RouteId(mission) + ".json");
+
+    private static AutoplayRoute LoadRoute(Engine engine, int mission) =>
+        engine.Assets.Load<AutoplayRoute>(RouteId(mission), new DataContext("--autoplay"), "mission");
 
     private static void RunHeadless(Engine engine, AutoplayBot bot)
     {

@@ -56,6 +56,7 @@ public sealed partial class Mision0
             yield return Wait.Seconds(2f);
         }
         if (mision1 is not null) Frase1Step2(tip2, mision1.steps[1]);
+        ShowFlowerCount();
         TouchActions.Instance?.btnVideoPuzz?.SetActive(true);
     }
 
@@ -75,10 +76,16 @@ public sealed partial class Mision0
         foreach (var b in blockFlowers) b.SetActive(false);
     }
 
-    /// <summary>A flower picked.</summary>
+    /// <summary>
+    /// A flower picked. Each flower's pick fires once and the flower then leaves the bed for the
+    /// bunch, so every flower counts exactly once and those left in the beds are the ones to pick.
+    /// </summary>
     public void PickupFlowers()
     {
         florPick++;
+        ShowFlowerCount();
+        if (florPick >= BouquetSize) Unlock("novicegarden");
+        if (florPick >= MasterGardener) Unlock("mastergarden");
         if (florPick >= BouquetSize)
         {
             TouchActions.Instance?.btnVideoPuzz?.SetActive(false);
@@ -89,6 +96,16 @@ public sealed partial class Mision0
             : Engine.Localization.Get("Misions/m01st02b") + florPick.ToString(CultureInfo.InvariantCulture) + "/" + BouquetSize.ToString(CultureInfo.InvariantCulture);
         Game?.SacaTextoLimpio(text);
     }
+
+    /// <summary>While the bunch grows, its task line carries the count, so it stays in view.</summary>
+    private void ShowFlowerCount()
+    {
+        if (flowerDone || florPick == 0 || tip2 is null || mision1 is null) return;
+        tip2.text = Engine.Localization.Get(infoMision.TermPrefix + mision1.steps[1]) + " (" + FlowerCount() + ")";
+    }
+
+    private string FlowerCount() =>
+        Math.Min(florPick, BouquetSize).ToString(CultureInfo.InvariantCulture) + "/" + BouquetSize.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The seventh flower: the bouquet is put in the player's hand.</summary>
     private void DoneCogeFlores()

@@ -147,21 +147,33 @@ public sealed partial class Mision0
                 ShowCupLook(water: false);
                 break;
             case 8:
-                SetSolid(false);
-                acMicro?.Play("acOpen");
-                SetInside(false);
-                Frase1Step2(tip1, mision2.steps[2]);
-                Tachame(tip1);
-                Frase1Step2(tip2, mision2.steps[3]);
-                Tachame(tip2);
-                Frase1Step2(tip3, mision2.steps[4]);
-                if (tazaBuena?.GetComponent<Platform.Physics.Collider>() is { } cupCollider) cupCollider.enabled = true;
+                TeaReady();
                 break;
         }
         // The timed action held the hands; they come back when it is done.
         InteractionManagerScript.Instance?.EndCutscene(false);
         // Giving the hands back resumes her patrol; on her way to the sofa she keeps walking there.
         if (walkingToSofa && !seated) WalkToSofa();
+    }
+
+    /// <summary>The microwave stands open on the finished cup, which can be taken, and the lines say so.</summary>
+    private void TeaReady()
+    {
+        SetSolid(false);
+        acMicro?.Play("acOpen");
+        SetInside(false);
+        if (mision2 is not null)
+        {
+            Frase1Step2(tip1, mision2.steps[2]);
+            Tachame(tip1);
+            Frase1Step2(tip2, mision2.steps[3]);
+            Tachame(tip2);
+            Frase1Step2(tip3, mision2.steps[4]);
+        }
+        if (tazaBuena?.GetComponent<Platform.Physics.Collider>() is { } cupCollider) cupCollider.enabled = true;
+        // The spot takes any cup of her kind, so it opens only once there is tea to serve: an empty cup
+        // must not pass for it.
+        if (posSofaFras?.GetComponent<Platform.Physics.Collider>() is { } spot) spot.enabled = true;
     }
 
     private void ShowCupLook(bool water)
@@ -185,6 +197,7 @@ public sealed partial class Mision0
     {
         posSofaFras?.ChangeFailed(Engine.Localization.Get("Misions/m02stA"));
         faseTe = 6;
+        Unlock("tosleep");
         if (mision2 is not null)
         {
             Frase1Step2(tip1, mision2.steps[2]);

@@ -95,6 +95,7 @@ public sealed partial class Mision0 : MisionInstanciada
         {
             door.ChangeTypeItem(InventoryManagerScript.eInventoryItems.BlockEver);
             door.RequiereItem(true);
+            door.SoloFailed(Engine.Localization.Get("Misions/frontDoorShut"));
         }
         Invoke(PlayCineTvShow, 0.1f);
     }
@@ -108,6 +109,12 @@ public sealed partial class Mision0 : MisionInstanciada
 
     /// <summary>The mission is won directly.</summary>
     public void FinMision() => miGestor?.CapituloCompletado();
+
+    /// <summary>The player walked into the stairs gate, which stays until she has her tea.</summary>
+    public void StairsBlocked() => Game?.SacaTexto("Misions/stairsBlocked");
+
+    /// <summary>Achievements are kept in the player's data folder.</summary>
+    private void Unlock(string achievement) => Engine.Get<Platform.Services.Achievements>()?.Unlock(achievement);
 
     /// <summary>A prop used before its time.</summary>
     private void MisionFuture() => Game?.SacaTextoLimpio(Engine.Localization.Get("Misions/misionFuture"));

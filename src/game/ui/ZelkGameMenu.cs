@@ -41,8 +41,7 @@ public sealed class ZelkGameMenu : ZelkMenu
             input.UseGamepad = prefs.GetInt("GamePad") == 1;
         }
         LookSensitivity?.SetValueWithoutNotify(look);
-        Volume?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "volume"));
-        Musica?.SetValueWithoutNotify(prefs.HasKey("musica") ? SettingsRanges.Level(prefs, Engine.Log, "musica") : 1f);
+        ShowVolumesInForce();
         Alphara?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "alphra"));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
@@ -69,6 +68,7 @@ public sealed class ZelkGameMenu : ZelkMenu
     {
         if (menuActive) return;
         Engine.Audio.Play(menuOpen);
+        ShowVolumesInForce();
         menuCanvas?.SetActive(true);
         menuActive = true;
         Engine.Input.CursorLocked = false;
@@ -84,6 +84,16 @@ public sealed class ZelkGameMenu : ZelkMenu
         }
         InteractionManagerScript.Instance?.SalidaMenu();
         Engine.Input.CursorLocked = GameGestor.Instance is { enCinematica: false };
+    }
+
+    /// <summary>
+    /// The sliders read what the sound plays at, not the stored keys: on a first run nothing is
+    /// stored yet and the sound manager's defaults are in force.
+    /// </summary>
+    private void ShowVolumesInForce()
+    {
+        Volume?.SetValueWithoutNotify(Engine.Audio.MasterVolume);
+        Musica?.SetValueWithoutNotify(Engine.Audio.MusicVolume);
     }
 
     public void OnChangedLookSensitivity(float value)

@@ -42,8 +42,15 @@ public sealed class InputService
         set => Backend.CursorLocked = value;
     }
 
+    /// <summary>Goes up at every rebinding, so labels that name controls know to refresh.</summary>
+    public int BindingsVersion { get; private set; }
+
+    /// <summary>The controls bound to a named button, in the order the bindings give them; none for an unknown name.</summary>
+    public IReadOnlyList<Control> ControlsOf(string name) => buttons.TryGetValue(name, out var s) ? s.Controls : [];
+
     public void Rebind(InputBindings bindings)
     {
+        BindingsVersion++;
         buttons.Clear();
         buttonList.Clear();
         axes.Clear();

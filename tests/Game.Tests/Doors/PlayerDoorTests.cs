@@ -66,7 +66,7 @@ public class PlayerDoorTests
         use.requiereObjetoInventario = !esDoor;
         door.OpenDoor(false);
         Assert.Equal(opens, door.abierto);
-        Assert.Equal(hint, w.HintLine == w.Text("Misions/misionFuture"));
+        Assert.Equal(hint, w.HintLine == w.Text(AbreDoor.ShutInFirstChapter));
         Assert.Equal(!esDoor && chapter != 1, use.requiereObjetoInventario);
     }
 

@@ -92,7 +92,7 @@ public class DrawerAndCabinetTests : IClassFixture<FurnitureGame>
             drawer.AbreCajon();
             G.StepSeconds(0.8f);
             Assert.Equal(opens, drawer.abierto);
-            Assert.Equal(opens ? "" : game.Text("Misions/misionFuture"), menu.pistas.text);
+            Assert.Equal(opens ? "" : game.Text(TomaCajon.ShutInFirstChapter), menu.pistas.text);
             Assert.Equal(mission != 1, use.requiereObjetoInventario);
         }
         finally

@@ -49,20 +49,7 @@ public class PlayerUseTests : IClassFixture<FurnitureGame>
         G.StepSeconds(1.2f);
     }
 
-    /// <summary>Moves the start marker and puts the player there, as a new party would.</summary>
-    private void Place(Vector3 at, Vector3 lookAt)
-    {
-        var start = G.World.Find("PlayerStart")!.transform;
-        var flat = lookAt - at;
-        flat.Y = 0;
-        start.SetPositionAndRotation(at, Platform.Scene.MathUtil.LookRotation(flat, Vector3.UnitY));
-        ZelkCore.Instance!.Reload();
-    }
+    private void Place(Vector3 at, Vector3 lookAt) => PlayerMoves.Place(G, at, lookAt);
 
-    private static void Aim(Vector3 target)
-    {
-        var cam = CamController.instance!;
-        cam.transform.rotation = Platform.Scene.MathUtil.LookRotation(target - cam.transform.position, Vector3.UnitY);
-        cam.UpdateCameraToCurrentRotation();
-    }
+    private static void Aim(Vector3 target) => PlayerMoves.Aim(target);
 }

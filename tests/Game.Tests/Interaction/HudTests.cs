@@ -130,7 +130,7 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(true, "TipCogerText", "TipTirarText")]
+    [InlineData(true, "TipCambiarText", "TipTirarText")]
     [InlineData(false, "TipTirarText", "")]
     public void With_full_hands_the_use_key_offers_the_exchange_and_the_drop_key_the_throw(bool desktop, string useHint, string dropHint)
     {
@@ -200,7 +200,7 @@ public class HudTests
         ui.BuildDrawList(commands);
         var hudTexts = commands.Where(c => c.Kind == UIDrawKind.Text && c.Text is { Length: > 0 }).ToList();
         Assert.Contains(hudTexts, c => c.Text == w.Text("Obj/cup"));
-        Assert.Contains(hudTexts, c => c.Text == w.Text("HUD/keyUse"));
+        Assert.Contains(hudTexts, c => c.Text == "E / " + w.Text("Key/MouseLeft"));
         Assert.All(hudTexts, c => Assert.True(c.FontSize >= 20f, $"'{c.Text}' is {c.FontSize} px high"));
     }
 }

@@ -37,7 +37,7 @@ public class HudWindowTests
         // Holding the cup while aiming at the book: the full-hands line, and the drop key's hint.
         Assert.Equal(engine.Localization.Get("Obj/book") + "\n" + engine.Localization.Get("TipDosManosYaText"), script.HoldingLabel);
         Assert.Equal(engine.Localization.Get("TipTirarText"), script.DropHint);
-        Assert.Equal(engine.Localization.Get("TipCogerText"), script.UseHint);
+        Assert.Equal(engine.Localization.Get("TipCambiarText"), script.UseHint);
         Assert.Empty(log.UnexpectedErrors());
         Directory.Delete(dataDir, true);
     }

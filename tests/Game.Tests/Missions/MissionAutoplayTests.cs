@@ -54,4 +54,35 @@ public class MissionAutoplayTests
         }
         finally { File.Delete(file); }
     }
+
+    /// <summary>A mission without a route is a usage error; a route that is there but broken is a data error.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Autoplay_of_a_mission_without_a_route_says_so_and_a_broken_route_stays_a_data_error(bool brokenRouteThere)
+    {
+        const int mission = 5;
+        var file = Path.Combine(GameHarness.AssetsRoot, "autoplay", $"mission{mission}.json");
+        Assert.False(File.Exists(file), "mission 5 has a route now: pick a mission without one");
+        var dataDir = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
+        if (brokenRouteThere) File.WriteAllText(file, """{ "type": "AutoplayRoute", "steps": [] }""");
+        try
+        {
+            var options = GameOptions.Parse(["--headless", "--autoplay", "--mission", $"{mission}", "--data-dir", dataDir], out _)!;
+            var (output, errors) = (new StringWriter(), new StringWriter());
+            if (brokenRouteThere)
+            {
+                var ex = Assert.Throws<Platform.Data.DataException>(() => AutoplayRun.Run(options, output, errors));
+                Assert.Contains($"autoplay/mission{mission}.json", ex.Message, StringComparison.Ordinal);
+                return;
+            }
+            Assert.Equal(2, AutoplayRun.Run(options, output, errors));
+            Assert.Contains($"no autoplay route for mission {mission} yet", errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+            Directory.Delete(dataDir, true);
+        }
+    }
 }

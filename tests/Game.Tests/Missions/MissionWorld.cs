@@ -46,6 +46,17 @@ public sealed class MissionWorld : IDisposable
         G.Step();
     }
 
+    /// <summary>Picks a flower as the use key does on it.</summary>
+    public void Pick(int flower)
+    {
+        Hands.attemptActivation(Prop("Garden/Flowers/Flower" + flower));
+        G.Step();
+    }
+
+    /// <summary>A vase from the props, to have something else in the hand.</summary>
+    public GameObject Vase() =>
+        G.Engine.Instantiate(G.Engine.Assets.LoadTemplate("props/Vase", new Platform.Data.DataContext("test"), null));
+
     public GameObject Prop(string path) => Director.misionInstanciada!.transform.Find(path)!.gameObject;
 
     /// <summary>Rings; answers which film the door scene played, once the scene has given the controls back.</summary>

@@ -64,7 +64,7 @@ public class MissionZeroTests
     [InlineData(3, false, false)]
     [InlineData(7, true, false)]
     [InlineData(7, false, true)]
-    public void The_bouquet_in_the_hand_after_the_seventh_flower_is_the_only_way_in(int flowers, bool holdAnotherFlower, bool welcomed)
+    public void The_bouquet_in_the_hand_after_the_seventh_flower_is_the_only_way_in(int flowers, bool holdSomethingElse, bool welcomed)
     {
         using var w = new MissionWorld();
         w.SkipToPlay();
@@ -73,9 +73,9 @@ public class MissionZeroTests
         Assert.True(w.Script.flowerSpawn);
         Assert.All(w.Script.blockFlowers, b => Assert.False(b.activeSelf));
 
-        for (var i = 1; i <= flowers; i++) w.Take(w.Prop("Garden/Flowers/Flower" + i));
+        for (var i = 1; i <= flowers; i++) w.Pick(i);
         if (flowers >= Mision0.BouquetSize) Assert.Equal("RAMO", w.Hands.currentHeldObject!.name);
-        if (holdAnotherFlower) w.Take(w.Prop("Garden/Flowers/Flower9"));
+        if (holdSomethingElse) w.Take(w.Vase());
         Assert.Equal(welcomed ? "cineDoorYes" : "cineDoorNo", w.Ring());
         Assert.Equal(welcomed ? 1 : 0, w.Script.faseTe);
         Assert.Equal(welcomed, w.Prop("Kitchen/taza").activeSelf);
@@ -87,7 +87,7 @@ public class MissionZeroTests
         using var w = new MissionWorld();
         w.SkipToPlay();
         w.Ring();
-        for (var i = 1; i <= 3; i++) w.Take(w.Prop("Garden/Flowers/Flower" + i));
+        for (var i = 1; i <= 3; i++) w.Pick(i);
         var line = w.Script.tip2!.text;
         w.Game.MuertoQuitaControl();
         w.Game.Muerto();
@@ -104,14 +104,15 @@ public class MissionZeroTests
         using var w = new MissionWorld();
         w.SkipToPlay();
         w.Ring();
-        for (var i = 1; i <= 22; i++) w.Take(w.Prop("Garden/Flowers/Flower" + i));
+        for (var i = 1; i <= 22; i++) w.Pick(i);
         Assert.Equal(w.Text("Misions/m01st02b") + "22/7", w.Hint);
         Assert.True(w.Script.flowerDone);
         Assert.StartsWith("<s>", w.Script.tip2!.text, StringComparison.Ordinal);
         Assert.Equal(w.Text("Misions/m01st03"), w.Script.tip3!.text);
-        w.Take(w.Prop("Garden/Flowers/Flower23"));
+        w.Pick(23);
         Assert.Equal(w.Text("Misions/msnachieve"), w.Hint);
         Assert.Equal(23, w.Script.florPick);
+        Assert.True(w.G.Engine.Get<Platform.Services.Achievements>()!.IsUnlocked("mastergarden"));
     }
 
     /// <summary>Each tea prop acts only in its own phase; used before it, it says so and changes nothing.</summary>
@@ -137,7 +138,7 @@ public class MissionZeroTests
         using var w = new MissionWorld();
         w.SkipToPlay();
         w.Ring();
-        for (var i = 1; i <= 7; i++) w.Take(w.Prop("Garden/Flowers/Flower" + i));
+        for (var i = 1; i <= 7; i++) w.Pick(i);
         w.Ring();
         Assert.Equal(1, w.Script.faseTe);
         var cup = w.Prop("Kitchen/taza");

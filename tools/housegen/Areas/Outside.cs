@@ -263,10 +263,11 @@ public static class Outside
         Path("FrontPath", new Rect(11.2f, Grounds.U1 + 1f, -0.9f, 0.9f));
         Path("SidePath", new Rect(11.6f, 12.6f, -14.2f, -0.9f), 0.025f);
         Path("Drive", new Rect(GarageOutline.U1 + Shell, Grounds.U1 + 1f, -18.8f, -14.2f), 0.02f, Rgb(0.7f, 0.66f, 0.6f));
-        // Two beds of flowers either side of the path; the bouquet is picked from them.
+        // Two beds of closed buds either side of the path, in dusk colours: the flowers for the
+        // bouquet are the mission's open, glowing ones further out, and these must not pass for them.
         var flowers = f.Sub("flowers", Vector3.Zero);
         var rng = new Random(23);
-        var blooms = new[] { Rgb(0.75f, 0.15f, 0.2f), Rgb(0.85f, 0.82f, 0.7f), Rgb(0.5f, 0.25f, 0.55f), Rgb(0.85f, 0.65f, 0.2f) };
+        var blooms = new[] { Rgb(0.42f, 0.26f, 0.3f), Rgb(0.44f, 0.42f, 0.38f), Rgb(0.34f, 0.26f, 0.4f), Rgb(0.45f, 0.38f, 0.22f) };
         var k = 0;
         foreach (var zs in new[] { 1f, -1f })
         {
@@ -279,7 +280,7 @@ public static class Outside
                 var flower = flowers.Sub($"Flower{++k}", p, (float)rng.NextDouble() * 360);
                 flower.Shape("Stem", Mat.Leaves, new(0, h / 2, 0), new(0.015f, h, 0.015f), Prim.Box, new(6, 0, 0), Rgb(1.6f, 1.8f, 1.2f));
                 flower.Shape("Leaf", Mat.Leaves, new(0.04f, h * 0.35f, 0), new(0.1f, 0.01f, 0.04f), rotation: new(0, 0, 25), tint: Rgb(1.5f, 1.7f, 1.1f));
-                flower.Shape("Bloom", Mat.Fruit, new(0, h, 0.03f), new(0.08f, 0.06f, 0.08f), Prim.Box, new(20, 45, 10), tint: blooms[rng.Next(blooms.Length)] * 1.5f);
+                flower.Shape("Bud", Mat.Leaves, new(0, h, 0.01f), new(0.035f, 0.06f, 0.035f), Prim.Box, new(20, 45, 10), tint: blooms[rng.Next(blooms.Length)]);
             }
         }
         // A dead tree with an empty swing, pines along the side, a mailbox at the gate.

@@ -29,6 +29,8 @@ public class ZelkInteraccionActivar : BaseInteraccion
     public bool toggleOffRequiresInventory;
     /// <summary>Term keys: the label while off, while on, and after a failure.</summary>
     public string toggleOnInteractionString = "", toggleOffInteractionString = "", failedInteractionString = "";
+    /// <summary>Term key of the use key's hint when the use has a name of its own ("Pick"); empty for the HUD's "Use".</summary>
+    public string useHintString = "";
     public bool toggleOnAtStart, toggleOffAtStart;
     /// <summary>The layer the object is put on at start (the mechanism layer).</summary>
     public int layerMecanic = 16;
@@ -91,6 +93,7 @@ public class ZelkInteraccionActivar : BaseInteraccion
         toggleOnInteractionString = Localize(toggleOnInteractionString);
         toggleOffInteractionString = Localize(toggleOffInteractionString);
         failedInteractionString = Localize(failedInteractionString);
+        useHintString = Localize(useHintString);
         gameObject.layer = layerMecanic;
     }
 

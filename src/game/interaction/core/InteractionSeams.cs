@@ -33,6 +33,16 @@ public interface ILookCameraLink
     void LookAtPosition(Vector3 focalPoint);
 }
 
+/// <summary>
+/// Something beside an interactable that can refuse its use for now (a drawer or door the chapter
+/// keeps shut): the prompt shows the reason instead of offering the use.
+/// </summary>
+public interface IUseRefusal
+{
+    /// <summary>Why the use would be refused now, already localised; empty when it would go ahead.</summary>
+    string RefusalNow { get; }
+}
+
 /// <summary>The enemy director, as thrown objects, cutscenes and hiding places reach it.</summary>
 public interface IEnemyInteractionFlow
 {

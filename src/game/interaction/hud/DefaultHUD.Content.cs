@@ -22,6 +22,11 @@ public sealed partial class DefaultHUD
 
     private void ShowContent(ZelkHUDData d)
     {
+        if (d.lookedAtRefusal.Length > 0 && d.lookedAtType == eInteractionType.ACTIVATE)
+        {
+            ShowRefusal(d.lookedAtRefusal);
+            return;
+        }
         switch (d.heldType)
         {
             case eInteractionType.NULL_TYPE:
@@ -46,7 +51,7 @@ public sealed partial class DefaultHUD
         {
             case eInteractionType.STATIC: Row(name, "", "", Keep); break;
             case eInteractionType.PICKUP: Row(name, "", TipCogerText, 0, after: true); break;
-            case eInteractionType.ACTIVATE: Row(name, "", TipActivarText, 3, after: true); break;
+            case eInteractionType.ACTIVATE: Row(name, "", UseHint(d), 3, after: true); break;
             case eInteractionType.INVENTORY when d.lookedAtInventoryPickupPermitted: Row(d.lookedAtInventoryItemName, "", TipCogerText, 0); break;
             case eInteractionType.INVENTORY: Row(notAllowedPick, "", "", 1); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 5); break;
@@ -64,7 +69,7 @@ public sealed partial class DefaultHUD
             case eInteractionType.PUT_BACK: Row(d.lookedAtPickupPutbackString, "", TipDevolverText, 5); break;
             case eInteractionType.STATIC: Row(name, "", TipTirarText, Keep); break;
             case eInteractionType.PICKUP: Row(name, TipDosManosYaText, TipTirarText, 0, after: true); break;
-            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", TipActivarText, 3); break;
+            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", UseHint(d), 3); break;
             case eInteractionType.ACTIVATE: Row(name, activateTwoHandsHint, "", Keep); break;
             case eInteractionType.INVENTORY: Row(name, TipDosManosYaText, TipTirarText, 0, after: true); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 5); break;
@@ -81,12 +86,28 @@ public sealed partial class DefaultHUD
             case eInteractionType.PUT_BACK: Row(PutBackLabel(d.lookedAtPickupPutbackString), "", TipTirarText, Keep); break;
             case eInteractionType.STATIC: Row(name, "", TipTirarText, 1); break;
             case eInteractionType.PICKUP: Row(name, TipDosManosYaText, TipTirarText, 0); break;
-            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", TipActivarText, 3); break;
+            case eInteractionType.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(name, "", UseHint(d), 3); break;
             case eInteractionType.ACTIVATE: Row(name, TipDosManosYaText, "", Keep); break;
             case eInteractionType.INVENTORY: Row(d.lookedAtInventoryItemName, "", TipTirarText, 0, after: true); break;
             case eInteractionType.DOCK: Row(name, "", d.lookedAtDockHint, 4); break;
             default: Off(TipTirarText, Keep); break;
         }
+    }
+
+    /// <summary>An activation may name its use ("Pick" for a flower); otherwise it is "Use".</summary>
+    private string UseHint(ZelkHUDData d) => d.lookedAtUseHint.Length > 0 ? d.lookedAtUseHint : TipActivarText;
+
+    /// <summary>A use that would be refused: the reason instead of the use, the unavailable reticle, and no use key.</summary>
+    private void ShowRefusal(string reason)
+    {
+        if (reticleEnabled && Reticle is { } r) unavailableReticle.ApplyTo(r);
+        if (interactionTextEnabled && !usingArabic && InteractionLabel is { } label)
+        {
+            label.text = reason;
+            interactionLabelTargetScale = interactionLabelLargestScale;
+        }
+        else if (interactionTextEnabled && usingArabic && arabText is not null) arabText.text = reason;
+        PlaceHint("", Keep, after: false);
     }
 
     // "Put back" and the item's name, composed once per item rather than every frame.
@@ -151,13 +172,20 @@ public sealed partial class DefaultHUD
     }
 
     /// <summary>
-    /// With a drop key of its own the use key never throws: with full hands it takes the aimed
-    /// object in exchange, and otherwise there is nothing for it to do.
+    /// With a drop key of its own the use key never throws: with full hands it lets go of what is
+    /// held to take the aimed object, so it offers the swap, never a plain pick-up; an item that goes
+    /// straight into the inventory leaves the hand as it is; otherwise there is nothing for it to do.
     /// </summary>
     private string UseKeyText(string hint)
     {
         if (!dropHintFollowsHand || !ReferenceEquals(hint, TipTirarText)) return hint;
-        return myHUDData.lookedAtType is eInteractionType.PICKUP or eInteractionType.INVENTORY ? TipCogerText : "";
+        var d = myHUDData;
+        return d.lookedAtType switch
+        {
+            eInteractionType.PICKUP => TipCambiarText,
+            eInteractionType.INVENTORY when d.lookedAtInventoryPickupPermitted => d.lookedAtInventoryStoredDirectly ? TipCogerText : TipCambiarText,
+            _ => "",
+        };
     }
 
     private void ShowDropHint(ZelkHUDData d)

@@ -53,6 +53,8 @@ public sealed partial class DefaultHUD : ZelkHud
     public string TipCogerText = "", TipActivarText = "", TipTirarText = "", TipDevolverText = "", TipDosManosYaText = "",
         activateTwoHandsHint = "", notAllowedPick = "", TipInventarioText = "", TipAlmacenarText = "", TipExaminarText = "",
         TipAcercarText = "", TipLeerText = "", TipDosManosText = "";
+    /// <summary>The use key's hint while full hands let go of one thing to take another.</summary>
+    public string TipCambiarText = "";
 
     // The two-line label is composed only when its parts change, not every frame.
     private string composedFirst = "", composedSecond = "", composedLabel = "";
@@ -116,6 +118,7 @@ public sealed partial class DefaultHUD : ZelkHud
         TipAcercarText = loc.Get("TipAcercarText");
         TipLeerText = loc.Get("TipLeerText");
         TipDosManosText = loc.Get("TipDosManosText");
+        TipCambiarText = loc.Get("TipCambiarText");
     }
 
     protected override void LateUpdate()

@@ -168,44 +168,69 @@ public sealed partial class InteractionManagerScript
             LogWarning($"ZelkInteractionManagerScript.attemptActivation():: Given non-Activate type object called '{target.name}'. No activation will take place.");
             return;
         }
-        var needsItem = activation.requiereObjetoInventario
-            || (activation.eventFireType == GenericEvent.eEventFireType.TOGGLE && activation.IsToggledOn && activation.toggleOffRequiresInventory);
-        if (!needsItem)
+        if (!NeedsItem(activation))
         {
             activation.activate();
             return;
         }
-        var held = HeldItemOfKind(activation.requiredItemType);
-        var passed = activation.requiredToBeInHand switch
+        if (!ItemAtHand(activation))
         {
-            ZelkInteraccionActivar.eInventoryRequirementMode.IN_HAND => UseHeldItem(held, activation),
-            ZelkInteraccionActivar.eInventoryRequirementMode.IN_INVENTORY => UseStoredItems(activation),
-            _ => held is not null ? UseHeldItem(held, activation) : UseStoredItems(activation),
-        };
-        if (passed) activation.activate();
-        else activation.failToActivate();
+            activation.failToActivate();
+            return;
+        }
+        var held = HeldItemOfKind(activation.requiredItemType);
+        if (activation.requiredToBeInHand != ZelkInteraccionActivar.eInventoryRequirementMode.IN_INVENTORY && held is not null) UseHeldItem(held, activation);
+        else UseStoredItems(activation);
+        activation.activate();
     }
+
+    private static bool NeedsItem(ZelkInteraccionActivar activation) =>
+        activation.requiereObjetoInventario
+        || (activation.eventFireType == GenericEvent.eEventFireType.TOGGLE && activation.IsToggledOn && activation.toggleOffRequiresInventory);
+
+    /// <summary>The item the activation needs is where it must be: in the hand, in the inventory, or either.</summary>
+    private bool ItemAtHand(ZelkInteraccionActivar activation)
+    {
+        var inHand = HeldItemOfKind(activation.requiredItemType) is not null;
+        return activation.requiredToBeInHand switch
+        {
+            ZelkInteraccionActivar.eInventoryRequirementMode.IN_HAND => inHand,
+            ZelkInteraccionActivar.eInventoryRequirementMode.IN_INVENTORY => EnoughStored(activation),
+            _ => inHand || EnoughStored(activation),
+        };
+    }
+
+    private bool EnoughStored(ZelkInteraccionActivar activation) =>
+        inventoryManager is not null && inventoryManager.inventoryQuantity(activation.requiredItemType) >= activation.requiredInventoryQuantity;
+
+    /// <summary>
+    /// Why the aimed object would refuse its use now, so the prompt says so instead of offering it:
+    /// a refusal of the thing itself (a drawer kept shut), or an item the player does not have at hand.
+    /// </summary>
+    private string AimedRefusal()
+    {
+        if (currentInteractable is null) return "";
+        if (currentInteractable.GetComponent<IUseRefusal>() is { RefusalNow: { Length: > 0 } reason }) return reason;
+        if (currentInteractable is not ZelkInteraccionActivar activation || !NeedsItem(activation) || ItemAtHand(activation)) return "";
+        return activation.failedInteractionString.Length > 0 ? activation.failedInteractionString : NeedsSomethingText;
+    }
+
+    private string NeedsSomethingText => needsSomething ??= Engine.Localization.Get("Obj/needsSomething");
+    private string? needsSomething;
 
     private InteractableInventoryItemScript? HeldItemOfKind(InventoryManagerScript.eInventoryItems kind) =>
         heldPickup is InteractableInventoryItemScript item && item.inventoryItemType == kind ? item : null;
 
-    private bool UseHeldItem(InteractableInventoryItemScript? held, ZelkInteraccionActivar activation)
+    private void UseHeldItem(InteractableInventoryItemScript held, ZelkInteraccionActivar activation)
     {
-        if (held is null) return false;
-        if (activation.removeOnUse)
-        {
-            Destroy(held.gameObject);
-            EmptyHand();
-        }
-        return true;
+        if (!activation.removeOnUse) return;
+        Destroy(held.gameObject);
+        EmptyHand();
     }
 
-    private bool UseStoredItems(ZelkInteraccionActivar activation)
+    private void UseStoredItems(ZelkInteraccionActivar activation)
     {
-        if (inventoryManager is null) return false;
-        if (inventoryManager.inventoryQuantity(activation.requiredItemType) < activation.requiredInventoryQuantity) return false;
-        if (activation.removeOnUse) inventoryManager.destroyInventoryItemsOfType(activation.requiredItemType, activation.requiredInventoryQuantity);
-        return true;
+        if (activation.removeOnUse) inventoryManager?.destroyInventoryItemsOfType(activation.requiredItemType, activation.requiredInventoryQuantity);
     }
 
     /// <summary>The store key: an aimed item goes away first; otherwise a held item does.</summary>

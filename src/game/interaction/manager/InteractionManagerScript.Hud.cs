@@ -25,10 +25,13 @@ public sealed partial class InteractionManagerScript
         d.lookedAtType = AimedType;
         d.lookedAtInteractionString = currentInteractable?.interactionString ?? "";
         d.lookedAtPickupPutbackString = currentPutback is null ? "" : PutBackLabel();
+        d.lookedAtRefusal = AimedRefusal();
+        d.lookedAtUseHint = currentInteractable is ZelkInteraccionActivar { useHintString: var useHint } ? useHint : "";
         switch (currentInteractable)
         {
             case null:
                 d.lookedAtInventoryPickupPermitted = false;
+                d.lookedAtInventoryStoredDirectly = false;
                 d.lookedAtInventoryItemName = "";
                 d.lookedAtDockHint = "";
                 d.lookedAtDockOccupied = false;
@@ -36,6 +39,7 @@ public sealed partial class InteractionManagerScript
                 return;
             case InteractableInventoryItemScript item:
                 d.lookedAtInventoryPickupPermitted = item.pickupPermitted;
+                d.lookedAtInventoryStoredDirectly = item.directoInventario;
                 d.lookedAtInventoryItemName = item.ItemName;
                 d.lookedAtPickupInteractionsAllowedWhenHoldingObject = item.interactionsAllowedWhenHoldingObject();
                 break;

@@ -12,7 +12,7 @@ namespace zelk;
 public sealed class InventoryScreen : Behaviour, IInventoryScreen
 {
     /// <summary>Named inputs that walk the screen.</summary>
-    public const string UpInput = "Menu Up", DownInput = "Menu Down", LeftInput = "Menu Left", RightInput = "Menu Right", SubmitInput = "Submit";
+    public const string UpInput = "UI Up", DownInput = "UI Down", LeftInput = "UI Left", RightInput = "UI Right", SubmitInput = "Submit";
 
     // Settings (scene values).
     /// <summary>The part shown while the screen is open.</summary>

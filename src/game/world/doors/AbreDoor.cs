@@ -10,7 +10,7 @@ namespace zelk;
 /// navigation while it stands open, and is the door she opens in her way (or, cursed, bursts
 /// through its breakable version). Room doors always swing away from her side.
 /// </summary>
-public sealed class AbreDoor : Behaviour, IEnemyDoor
+public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
 {
     /// <summary>Seconds of one swing.</summary>
     public const float SwingSeconds = 0.6f;
@@ -82,6 +82,11 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (canCarve) Carve(abierto);
     }
 
+    /// <summary>Term of the reason given while the first chapter keeps the doors other than room doors shut.</summary>
+    public const string ShutInFirstChapter = "Door/shutTonight";
+
+    public string RefusalNow => !esDoor && GameGestor.Instance?.capitulo == 0 ? Engine.Localization.Get(ShutInFirstChapter) : "";
+
     /// <summary>Opens a closed door and closes an open one; <paramref name="autoClose"/> makes an opening close again.</summary>
     public void OpenDoor(bool autoClose)
     {
@@ -91,7 +96,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor
         if (!esDoor && chapter == 0)
         {
             // Only the player is told; her own try at a locked door must not speak to the player.
-            if (!autoClose) GameGestor.Instance?.SacaTexto("Misions/misionFuture");
+            if (!autoClose) GameGestor.Instance?.SacaTexto(ShutInFirstChapter);
             return;
         }
         if (sellada) return;

@@ -9,7 +9,7 @@ namespace zelk;
 /// the same object. An automatic drawer shuts itself after a while and cannot be shut by hand
 /// before that. A shut drawer is drawn merged with its room.
 /// </summary>
-public sealed class TomaCajon : Behaviour
+public sealed class TomaCajon : Behaviour, IUseRefusal
 {
     /// <summary>Seconds a slide takes either way.</summary>
     public const float SlideSeconds = 0.6f;
@@ -45,13 +45,18 @@ public sealed class TomaCajon : Behaviour
 
     protected override void Start() => backPosition = transform.localPosition;
 
+    /// <summary>Term of the reason given while the first chapter keeps the drawers shut.</summary>
+    public const string ShutInFirstChapter = "Furniture/drawerShut";
+
+    public string RefusalNow => GameGestor.Instance?.capitulo == 0 ? Engine.Localization.Get(ShutInFirstChapter) : "";
+
     /// <summary>The activation's event: slide out when shut, back in when open.</summary>
     public void AbreCajon()
     {
         switch (GameGestor.Instance?.capitulo)
         {
             case 0:
-                GameGestor.Instance.SacaTexto("Misions/misionFuture");
+                GameGestor.Instance.SacaTexto(ShutInFirstChapter);
                 return;
             case 1:
                 miInterac?.RequiereItem(false);

@@ -1,0 +1,57 @@
+using Platform.Localization;
+using Platform.UI;
+
+/// <summary>
+/// An on-screen button with a key of its own: the named input presses it, and its label ends with
+/// the key's name from the bindings, so the player never needs the cursor to use it.
+/// </summary>
+public sealed class ButtonKey : Behaviour
+{
+    /// <summary>Named input (in assets/input.json) that presses the button.</summary>
+    public string input = "";
+    /// <summary>The input already does the button's job elsewhere (the menu key closes the menu): only its name is shown.</summary>
+    public bool labelOnly;
+
+    private UIButton? button;
+    private UIText? label;
+    private LocalizedText? labelTerm;
+    private string composed = "";
+    private int composedForBindings = -1;
+
+    protected override void Awake()
+    {
+        button = GetComponent<UIButton>();
+        label = transform.Find("Label")?.gameObject.GetComponent<UIText>();
+        labelTerm = label?.GetComponent<LocalizedText>();
+    }
+
+    protected override void OnEnable()
+    {
+        Engine.Localization.LanguageChanged += Compose;
+        Compose();
+    }
+
+    protected override void OnDisable() => Engine.Localization.LanguageChanged -= Compose;
+
+    protected override void Update()
+    {
+        if (!labelOnly && button is not null && Engine.Input.GetButtonDown(input)) button.Click();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (composedForBindings != Engine.Input.BindingsVersion) Compose();
+        if (label is not null && !ReferenceEquals(label.text, composed)) label.text = composed;
+    }
+
+    private void Compose()
+    {
+        composedForBindings = Engine.Input.BindingsVersion;
+        var text = labelTerm is { term.Length: > 0 } t ? Engine.Localization.Get(t.term) : label?.text ?? "";
+        var key = KeyNames.Of(Engine, input);
+        composed = key.Length == 0 ? text : text + "  [" + key + "]";
+    }
+
+    /// <summary>The label as shown, key included.</summary>
+    public string Label => composed;
+}
