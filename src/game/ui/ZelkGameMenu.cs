@@ -133,7 +133,6 @@ public sealed class ZelkGameMenu : ZelkMenu
 
     public void Openrul(string url)
     {
-        Time.timeScale = 1;
         CloseMenu();
         GameGestor.Instance?.Rateanos();
     }
@@ -144,7 +143,6 @@ public sealed class ZelkGameMenu : ZelkMenu
     public void exitGameButtonPressed()
     {
         CloseMenu();
-        Time.timeScale = 1;
     }
 
     private void CloseMenu()
