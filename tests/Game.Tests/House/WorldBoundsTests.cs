@@ -1,0 +1,81 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using zelk;
+
+namespace Game.Tests.House;
+
+/// <summary>The grounds are closed where the story does not go, and what still gets out comes back.</summary>
+public class WorldBoundsTests
+{
+    [Theory]
+    [InlineData("the front gate", 0f)]
+    [InlineData("the drive gate", -16.5f)]
+    public void Walking_out_through_a_gate_is_stopped_at_the_gate(string gate, float z)
+    {
+        using var g = InTheHouse();
+        StandAt(g, new Vector3(29f, 0.5f, z), yaw: 90f);
+        g.Input.Press(KeyboardKey.W);
+        g.StepSeconds(4f);
+        g.Input.Release(KeyboardKey.W);
+        var at = ZelkPlayer.Instance!.transform.position;
+        Assert.True(at.X is > 30f and < 32f, $"{gate}: the player ended at {at}");
+        Assert.Equal(0, Catcher(g).Caught);
+    }
+
+    [Fact]
+    public void A_player_below_the_ground_is_put_back_on_the_nearest_floor()
+    {
+        using var g = InTheHouse();
+        var player = ZelkPlayer.Instance!;
+        player.transform.position = new Vector3(14f, -40f, 6f);
+        g.Engine.Physics.SyncTransforms();
+        g.Step(3);
+        var feet = player.transform.position - new Vector3(0, 0.9f, 0);
+        Assert.True(OnTheFloor(g, feet), $"the player's feet are at {feet}");
+        Assert.InRange(Vector2.Distance(new(feet.X, feet.Z), new(14f, 6f)), 0f, 3f);
+        Assert.Contains(g.Engine.Log.Entries, e => e.Message.StartsWith("FallCatcher:: 'Player", StringComparison.Ordinal));
+        g.StepSeconds(1f);
+        Assert.True(player.transform.position.Y > -1.5f, $"the player stays up, at {player.transform.position}");
+    }
+
+    [Fact]
+    public void A_thing_thrown_over_the_fence_comes_back_inside_and_stays()
+    {
+        using var g = InTheHouse();
+        var vase = g.World.Find("PorchVase")!.GetComponent<Rigidbody>()!;
+        vase.transform.position = new Vector3(30.5f, 1.5f, 8f);
+        g.Engine.Physics.SyncTransforms();
+        vase.velocity = new Vector3(9f, 6f, 0f);
+        var catcher = Catcher(g);
+        g.RunUntil(() => catcher.Caught > 0, "the vase to be caught", 600);
+        g.StepSeconds(2f);
+        var at = vase.position;
+        Assert.False(catcher.Outside(at), $"the vase rests at {at}");
+        Assert.True(at.X < 32f && at.Y > -1f, $"the vase is back on the grounds, at {at}");
+        Assert.Equal(1, catcher.Caught);
+    }
+
+    private static GameHarness InTheHouse()
+    {
+        var g = new GameHarness();
+        g.BootHouseOnly();
+        g.RunUntil(() => GameGestor.Instance is { partida: > 0, enCinematica: false }, "the party", 600);
+        return g;
+    }
+
+    private static FallCatcher Catcher(GameHarness g) => g.World.FindObjectOfType<FallCatcher>()!;
+
+    private static void StandAt(GameHarness g, Vector3 centre, float yaw)
+    {
+        var start = g.World.FindObjectOfType<PlayerStart>()!;
+        start.transform.SetPositionAndRotation(centre, MathUtil.FromEuler(0, yaw, 0));
+        ZelkCore.Instance!.Reload();
+        g.Step(5);
+    }
+
+    private static bool OnTheFloor(GameHarness g, Vector3 feet) =>
+        g.Engine.Physics.Raycast(feet + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out var hit, 0.5f, ignore: ZelkPlayer.Instance!.GetComponent<CharacterController>())
+        && hit.collider.GetComponent<Rigidbody>() is null;
+}
