@@ -17,6 +17,11 @@ public sealed class GameOptions
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and
                                prints a summary; with --headless as fast as the machine allows
+          --monkey             headless random play in the game scene (--mission K, default 0), checking
+                               every frame; prints frames, game time and the faults found
+          --seed N             the monkey's seed (default 1)
+          --minutes M          the monkey's game minutes (default 10)
+          --free-house         the monkey roams the house without the mission's story
         """;
 
     public string? DataDir { get; private set; }
@@ -30,6 +35,10 @@ public sealed class GameOptions
     public bool BenchViews { get; private set; }
     public string? Shots { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Monkey { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public float Minutes { get; private set; } = 10f;
+    public bool FreeHouse { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -55,6 +64,16 @@ public sealed class GameOptions
                     if (string.IsNullOrWhiteSpace(o.Shots)) { error = "--shots needs a folder"; return null; }
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--monkey": o.Monkey = true; o.Headless = true; break;
+                case "--free-house": o.FreeHouse = true; break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) { error = "--seed takes a number"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--minutes":
+                    if (!float.TryParse(Next(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) || !(m > 0) || !float.IsFinite(m)) { error = "--minutes takes a positive number"; return null; }
+                    o.Minutes = m;
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -15,6 +15,7 @@ try
 {
     if (options.Bench) return Bench.Run();
     if (options.Autoplay) return AutoplayRun.Run(options, Console.Out);
+    if (options.Monkey) return MonkeyRun.Run(options, Console.Out);
     if (options.Headless) return RunHeadless(options);
     return WindowedRun.Run(options);
 }

@@ -95,6 +95,12 @@ public sealed class InputService
     /// </summary>
     public float GetAxisFromPointer(string name) => axes.TryGetValue(name, out var a) ? a.pointer : 0f;
     public bool HasButton(string name) => buttons.ContainsKey(name);
+
+    /// <summary>The controls bound to a named button, for drivers that press it as a player would.</summary>
+    public IReadOnlyList<Control> ControlsOf(string button) => buttons.TryGetValue(button, out var s) ? s.Controls : [];
+
+    /// <summary>The binding of a named axis, or null.</summary>
+    public AxisBinding? AxisOf(string axis) => axes.TryGetValue(axis, out var a) ? a.binding : null;
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
     /// <summary>A raw key this frame, for debug keys and the fullscreen toggle.</summary>

@@ -79,3 +79,53 @@ public class WorldBoundsTests
         g.Engine.Physics.Raycast(feet + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out var hit, 0.5f, ignore: ZelkPlayer.Instance!.GetComponent<CharacterController>())
         && hit.collider.GetComponent<Rigidbody>() is null;
 }
+
+/// <summary>No gap in the floor at a doorway that a foot, or a dropped thing, could find.</summary>
+public class DoorwayFloorTests
+{
+    [Fact]
+    public void Every_doorway_has_floor_across_its_threshold_and_on_both_sides()
+    {
+        using var house = new HouseFixture();
+        var hinges = house.All.Where(g => g.name.EndsWith("Hinge", StringComparison.Ordinal)).ToList();
+        Assert.True(hinges.Count >= 10, $"found {hinges.Count} door hinges");
+        var gaps = new List<string>();
+        foreach (var hinge in hinges)
+        {
+            var t = hinge.transform;
+            var across = Vector3.Normalize(t.TransformDirection(Vector3.UnitX));
+            var into = Vector3.Normalize(t.TransformDirection(Vector3.UnitZ));
+            foreach (var a in new[] { 0.2f, 0.52f, 0.84f })
+                foreach (var d in new[] { -0.45f, -0.25f, -0.1f, 0f, 0.1f, 0.25f, 0.45f })
+                {
+                    var probe = t.position + across * a + into * d + new Vector3(0, 0.5f, 0);
+                    var floor = house.Down(probe, 1.2f);
+                    if (floor is null) gaps.Add($"{hinge.name} at {probe - new Vector3(0, 0.5f, 0)}");
+                }
+        }
+        Assert.True(gaps.Count == 0, "no floor under:\n" + string.Join("\n", gaps));
+    }
+}
+
+/// <summary>A capsule resting on the porch deck closer than its skin, just past the deck's edge, as the random player left it.</summary>
+public class PorchDeckEdgeTests
+{
+    [Theory]
+    [InlineData(10.604538f, 0.9000793f, -0.0883117f, -2.9385357f, 0.6041597f)]
+    [InlineData(10.60513f, 0.9000267f, 0.59813756f, -1.998563f, 2.2373524f)]
+    public void Walking_on_from_the_deck_edge_keeps_the_feet_on_the_deck(float x, float y, float z, float vx, float vz)
+    {
+        using var house = new HouseFixture();
+        var go = house.Game.World.CreateObject("Walker");
+        go.transform.position = new Vector3(x, y, z);
+        var cc = go.AddComponent<CharacterController>();
+        (cc.height, cc.radius, cc.stepOffset) = (1.8f, 0.3f, 0.25f);
+        house.Game.Step();
+        cc.Move(new Vector3(0, -10f, 0) / 60f);
+        for (var f = 0; f < 4; f++)
+        {
+            cc.Move(new Vector3(vx, -10f, vz) / 60f);
+            Assert.True(go.transform.position.Y > 0.88f, $"move {f} sank the capsule to {go.transform.position}");
+        }
+    }
+}

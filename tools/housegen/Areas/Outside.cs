@@ -304,6 +304,8 @@ public static class Outside
         back.Add(Floor("BackStep", Mat.Stone, new Rect(-9.6f, House.U0 - Shell, -1.2f, 1.2f), Floor0, Floor0 - G + 0.1f, layer: null, tag: "Piedra", tint: Rgb(0.85f, 0.82f, 0.78f)));
         back.Add(Floor("BackStep1", Mat.Stone, new Rect(-9.9f, -9.6f, -1.0f, 1.0f), Floor0 - 0.2f, 0.5f, layer: null, tag: "Piedra"));
         back.Add(Floor("BackStep2", Mat.Stone, new Rect(-10.2f, -9.9f, -1.0f, 1.0f), Floor0 - 0.4f, 0.3f, layer: null, tag: "Piedra"));
+        // The garage's side door steps out over the seam between the lawn and the garage's wall.
+        back.Add(Floor("GarageSideStep", Mat.Stone, new Rect(GarageOutline.U0 - Shell - 0.6f, GarageOutline.U0 - Shell, -16.0f, -14.4f), GarageFloor, GarageFloor - G + 0.1f, layer: null, tag: "Piedra", tint: Rgb(0.85f, 0.82f, 0.78f)));
         var lamp = b.Sub("BackLamp", new(House.U0 - Shell, 2.25f, -1.0f), -90);
         lamp.Shape("Bracket", Mat.Rubber, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
         lamp.Shape("Cage", Mat.Rubber, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
