@@ -41,6 +41,21 @@ public class WorldBoundsTests
     }
 
     [Fact]
+    public void She_is_put_back_on_her_floor_when_she_falls_below_it()
+    {
+        using var g = InTheHouse();
+        var her = g.World.Find("Varsa")!.GetComponentInChildren<Platform.Navigation.NavMeshAgent>()!;
+        // Off, as in a film or a fall, her agent no longer holds her on the floor.
+        her.enabled = false;
+        her.transform.position = new Vector3(-4f, -25f, 5f);
+        g.Step(3);
+        var at = her.transform.position;
+        Assert.False(Catcher(g).Outside(at), $"she is at {at}");
+        Assert.True(Platform.Navigation.NavigationSystem.Of(g.Engine).Mesh!.SamplePosition(at, 0.3f, out _), $"she stands off her floor at {at}");
+        Assert.Contains(g.Engine.Log.Entries, e => e.Message.StartsWith("FallCatcher:: '" + her.name, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_thing_thrown_over_the_fence_comes_back_inside_and_stays()
     {
         using var g = InTheHouse();

@@ -37,6 +37,12 @@ public sealed class FallCatcher : Behaviour
         var agents = NavigationSystem.Of(Engine).Agents;
         for (var i = 0; i < agents.Count; i++)
             if (Outside(agents[i].transform.position)) PutBackAgent(agents[i]);
+        // Her agent is off while a film or a fall moves her by hand; then her own place is what counts.
+        if (GestorIA.Instance?.controller is { IsAlive: true } her && her.agent is not { enabled: true } && Outside(her.transform.position))
+        {
+            Place(her.transform.position, her.name, out var floor);
+            her.transform.position = floor;
+        }
     }
 
     /// <summary>Is this point below the world, out past the fence, or no point at all?</summary>
