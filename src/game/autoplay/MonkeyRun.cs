@@ -34,6 +34,7 @@ public static class MonkeyRun
             options.Seed, options.FreeHouse ? "the free house" : "mission " + mission.ToString(inv), engine.Clock.frameCount, engine.Clock.time,
             clock.Elapsed.TotalSeconds, monkey.Driver.Presses, watch.HeldFrames, watch.ThingsPutBack, watch.Faults.Count, watch.Walked));
         foreach (var f in watch.Faults) output.WriteLine("  " + f);
+        foreach (var line in watch.PutBack) output.WriteLine("  " + line);
         if (engine.Clock.time < seconds) output.WriteLine(string.Format(inv, "  the run stopped after {0} frames with {1:0.0} s of game time", engine.Clock.frameCount, engine.Clock.time));
         return watch.Faults.Count == 0 ? 0 : FaultExitCode;
     }

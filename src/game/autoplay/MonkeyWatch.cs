@@ -8,7 +8,8 @@ using zelk;
 
 /// <summary>
 /// What must hold after every frame of any play: no error in the log, every object somewhere
-/// finite, the player over the ground and never inside the house's fixed geometry, and game time
+/// finite, the player over the ground and never inside the house's fixed geometry (moving doors and
+/// drawers and loose bodies aside), and game time
 /// stopped only while an open menu or window holds it. It notes each fault once, with the frame.
 /// </summary>
 public sealed class MonkeyWatch : IDisposable
@@ -17,6 +18,8 @@ public sealed class MonkeyWatch : IDisposable
     public const float LowestFeet = -4.5f;
     /// <summary>Frames between the walks over every object in the scenes.</summary>
     private const int FullWalkEvery = 30;
+    /// <summary>The house's layer of parts that swing or slide (door leaves, drawers): they move, so they are no fixed geometry.</summary>
+    private const int MechanismLayer = 16;
     /// <summary>Metres the player's capsule is shrunk by before it is tested against the geometry.</summary>
     private const float Slack = 0.06f;
 
@@ -35,6 +38,11 @@ public sealed class MonkeyWatch : IDisposable
 
     /// <summary>Things other than the player that left the world and were put back.</summary>
     public int ThingsPutBack { get; private set; }
+
+    /// <summary>The catcher's first few lines about those things.</summary>
+    public IReadOnlyList<string> PutBack => putBack;
+
+    private readonly List<string> putBack = [];
 
     /// <summary>Frames the game time was held by a menu or window.</summary>
     public int HeldFrames { get; private set; }
@@ -102,7 +110,7 @@ public sealed class MonkeyWatch : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = overlaps[i];
-            if (c.GetComponentInParent<Rigidbody>() is null && c.gameObject.activeInHierarchy)
+            if (c.gameObject.layer != MechanismLayer && c.GetComponentInParent<Rigidbody>() is null && c.gameObject.activeInHierarchy)
                 Fault("inside:" + c.transform.Path, $"the player at {Show(centre)} is inside '{c.transform.Path}' (with 0.15 m slack it touches {Touching(centre, capsule, 0.15f)})");
         }
     }
@@ -143,7 +151,7 @@ public sealed class MonkeyWatch : IDisposable
         else if (e.Level == LogLevel.Warning && e.Message.StartsWith("FallCatcher::", StringComparison.Ordinal))
         {
             if (ZelkPlayer.Instance is { } p && e.Message.Contains("'" + p.name + "'", StringComparison.Ordinal)) Fault("fell", e.Message);
-            else ThingsPutBack++;
+            else if (++ThingsPutBack <= 5) putBack.Add(e.Message);
         }
     }
 
