@@ -60,6 +60,7 @@ public sealed class MonkeyWatch : IDisposable
         FramesWatched++;
         CheckTime();
         if (ZelkPlayer.Instance is { } player) CheckPlayer(player);
+        if (CamController.instance is { } look) Turned(look.transform.rotation, look.name);
         var bodies = engine.Physics.Bodies;
         for (var i = 0; i < bodies.Count; i++) Finite(bodies[i].position, bodies[i].name);
         var agents = NavigationSystem.Of(engine).Agents;
@@ -85,6 +86,7 @@ public sealed class MonkeyWatch : IDisposable
     /// <summary>A holder counts only while the player can see it, and so close it.</summary>
     private static bool IsOpen(object holder) => holder switch
     {
+        ZelkGameMenu { menuCanvas: { } panel } menu => menu.menuActive && panel.activeInHierarchy,
         ZelkMenu menu => menu.menuActive,
         GameObject window => window.activeInHierarchy,
         Behaviour part => part.enabled && part.gameObject.activeInHierarchy && part is not GameGestor,
@@ -133,7 +135,7 @@ public sealed class MonkeyWatch : IDisposable
     private void WalkFinite(GameObject go)
     {
         if (go.IsDestroyed) return;
-        if (!Finite(go.transform.position, go.name)) return;
+        if (!Finite(go.transform.position, go.name) || !Turned(go.transform.rotation, go.name)) return;
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++) WalkFinite(t.GetChild(i).gameObject);
     }
@@ -142,6 +144,13 @@ public sealed class MonkeyWatch : IDisposable
     {
         if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) return true;
         Fault("nan:" + what, $"'{what}' is at {Show(p)}");
+        return false;
+    }
+
+    private bool Turned(Quaternion q, string what)
+    {
+        if (float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)) return true;
+        Fault("nan-turn:" + what, $"'{what}' is turned by {q}");
         return false;
     }
 

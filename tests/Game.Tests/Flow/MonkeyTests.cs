@@ -30,6 +30,7 @@ public class MonkeyTests
         { "time", "nothing holds it" },
         { "wall", "is inside '" },
         { "nan", "is at (NaN" },
+        { "turn", "'Spun' is" },
         { "error", "error logged: broken on purpose" },
         { "fall", "FallCatcher:: 'Player" },
     };
@@ -52,6 +53,7 @@ public class MonkeyTests
             // The hall's side wall, at standing height.
             case "wall": player.position = new Vector3(0f, 0.9f, -1.6f); break;
             case "nan": g.World.CreateObject("Stray").transform.position = new Vector3(float.NaN, 0, 0); break;
+            case "turn": g.World.CreateObject("Spun").transform.rotation = new Quaternion(float.NaN, 0, 0, 1); break;
             case "error":
                 g.Engine.Log.Error("broken on purpose");
                 // Seen by the watch as unexpected; the harness is told only afterwards.
