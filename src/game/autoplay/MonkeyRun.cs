@@ -30,9 +30,9 @@ public static class MonkeyRun
             engine.Tick(1f / 60f);
         var watch = monkey.Watch;
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(inv, "monkey seed {0} in {1}: frames {2}, game {3:0.0} s, wall {4:0.0} s, presses {5}, walked {9:0} m, held {6} frames, things put back {7}, faults {8}",
+        output.WriteLine(string.Format(inv, "monkey seed {0} in {1}: frames {2}, game {3:0.0} s, wall {4:0.0} s, presses {5}, walked {9:0} m over {10} cells of 2 m, held {6} frames, things put back {7}, faults {8}",
             options.Seed, options.FreeHouse ? "the free house" : "mission " + mission.ToString(inv), engine.Clock.frameCount, engine.Clock.time,
-            clock.Elapsed.TotalSeconds, monkey.Driver.Presses, watch.HeldFrames, watch.ThingsPutBack, watch.Faults.Count, watch.Walked));
+            clock.Elapsed.TotalSeconds, monkey.Driver.Presses, watch.HeldFrames, watch.ThingsPutBack, watch.Faults.Count, watch.Walked, watch.CellsVisited));
         foreach (var f in watch.Faults) output.WriteLine("  " + f);
         foreach (var line in watch.PutBack) output.WriteLine("  " + line);
         if (engine.Clock.time < seconds) output.WriteLine(string.Format(inv, "  the run stopped after {0} frames with {1:0.0} s of game time", engine.Clock.frameCount, engine.Clock.time));

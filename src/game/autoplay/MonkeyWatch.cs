@@ -53,6 +53,10 @@ public sealed class MonkeyWatch : IDisposable
     public float Walked { get; private set; }
 
     private Vector3? lastCentre;
+    private readonly HashSet<(int, int, int)> cells = [];
+
+    /// <summary>Two-metre cells of the grounds and house the player stood in, each storey apart.</summary>
+    public int CellsVisited => cells.Count;
 
     /// <summary>Checks the world as the last frame left it; hook it to the frame's start.</summary>
     public void Check()
@@ -102,6 +106,7 @@ public sealed class MonkeyWatch : IDisposable
         var step = lastCentre is { } last ? Vector2.Distance(new(last.X, last.Z), new(centre.X, centre.Z)) : 0f;
         if (step < 1f) Walked += step;
         lastCentre = centre;
+        cells.Add(((int)MathF.Floor(centre.X / 2f), (int)MathF.Floor((centre.Y + 0.5f) / 3.5f), (int)MathF.Floor(centre.Z / 2f)));
         var feet = centre.Y - capsule.height / 2f;
         if (feet < LowestFeet) Fault("below", $"the player's feet are at {Show(centre with { Y = feet })}, below every floor");
         if (FramesWatched % 10 == 0 && !engine.Physics.Raycast(centre, -Vector3.UnitY, 40f, ignore: capsule))
