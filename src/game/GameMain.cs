@@ -27,6 +27,7 @@ public static class GameMain
         {
             if (options.Bench) return Bench.Run();
             if (options.Autoplay) return AutoplayRun.Run(options, output);
+            if (options.Monkey) return MonkeyRun.Run(options, output);
             if (options.Headless) return RunHeadless(options, assetsRoot, output, errors);
             return WindowedRun.Run(options, assetsRoot, errors);
         }

@@ -19,6 +19,11 @@ public sealed class GameOptions
                                gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and
                                prints a summary; with --headless as fast as the machine allows
+          --monkey             headless random play in the game scene (--mission K, default 0), checking
+                               every frame; prints frames, game time and the faults found (its seed
+                               is --seed, default 1)
+          --minutes M          the monkey's game minutes (default 10)
+          --free-house         the monkey roams the house without the mission's story
           -h, --help           print this and exit
         """;
 
@@ -36,6 +41,17 @@ public sealed class GameOptions
     /// <summary>--help or -h: print the usage and do nothing else.</summary>
     public bool Help { get; private set; }
     public long? Seed { get; private set; }
+    public bool Monkey { get; private set; }
+    public float Minutes { get; private set; } = 10f;
+    public bool FreeHouse { get; private set; }
+
+    /// <summary>The same options with the run's seed fixed.</summary>
+    public GameOptions WithSeed(long seed)
+    {
+        var copy = (GameOptions)MemberwiseClone();
+        copy.Seed = seed;
+        return copy;
+    }
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -76,6 +92,12 @@ public sealed class GameOptions
                 case "--seed":
                     if (!long.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = "--seed takes a whole number"; return null; }
                     o.Seed = seed;
+                    break;
+                case "--monkey": o.Monkey = true; o.Headless = true; break;
+                case "--free-house": o.FreeHouse = true; break;
+                case "--minutes":
+                    if (!float.TryParse(Next(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) || !(m > 0) || !float.IsFinite(m)) { error = "--minutes takes a positive number"; return null; }
+                    o.Minutes = m;
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

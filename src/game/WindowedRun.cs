@@ -83,10 +83,12 @@ public static class WindowedRun
     }
 }
 
-/// <summary>A game in the background holds still and gives the pointer back; it resumes as it was.</summary>
+/// <summary>
+/// A game in the background gives the pointer back. The game itself opens its pause menu when the
+/// window loses focus, so on return the pointer stays free while anything holds the game.
+/// </summary>
 public sealed class FocusPause(Engine engine)
 {
-    private bool pausedByUs;
     private bool cursorWasLocked;
 
     public void OnFocusChanged(bool focused)
@@ -95,16 +97,9 @@ public sealed class FocusPause(Engine engine)
         {
             cursorWasLocked = engine.Input.CursorLocked;
             engine.Input.CursorLocked = false;
-            if (engine.Clock.timeScale > 0)
-            {
-                engine.Clock.timeScale = 0;
-                pausedByUs = true;
-            }
             return;
         }
-        if (pausedByUs) engine.Clock.timeScale = 1;
-        pausedByUs = false;
-        engine.Input.CursorLocked = cursorWasLocked;
+        if (engine.Clock.Holders.Count == 0) engine.Input.CursorLocked = cursorWasLocked;
     }
 }
 

@@ -11,11 +11,5 @@ namespace Game.Tests;
 public static class HouseOnly
 {
     /// <summary>Call at every frame's start from the boot on; answers true once the mission is out.</summary>
-    public static bool TakeOutMission(World world)
-    {
-        if (GestorMisiones.Instance is not { IsAlive: true } director || GameGestor.Instance is not { IsAlive: true } game) return false;
-        world.DestroyImmediate(director.gameObject);
-        game.Comenzamos();
-        return true;
-    }
+    public static bool TakeOutMission(World world) => FreeHouse.TakeOutMission(world);
 }

@@ -74,14 +74,14 @@ public sealed partial class GameGestor
         if (myMenu.pistas2 is not null) myMenu.pistas2.text = "";
     }
 
-    /// <summary>A lore note was read: the game pauses on the notes window.</summary>
+    /// <summary>A lore note was read: the game pauses on the notes window, if there is one to close.</summary>
     public void NotasCogida()
     {
         NoMiraNoMueve();
-        Time.timeScale = 0;
         notas++;
-        if (myMenu is null) return;
-        myMenu.LoreWin?.SetActive(true);
+        if (myMenu?.LoreWin is not { } window) return;
+        Time.Hold(window);
+        window.SetActive(true);
         if (myMenu.Titleloretxt is not null) myMenu.Titleloretxt.text = Engine.Localization.Get("Cutscene/note1");
         if (myMenu.loretxt is not null) myMenu.loretxt.text = Engine.Localization.Get("Cutscene/descn1");
         Engine.Input.CursorLocked = false;
@@ -90,33 +90,35 @@ public sealed partial class GameGestor
     /// <summary>Closes the notes window. Reading froze the game and the hands, so both resume here.</summary>
     public void MenuBotonesRemove()
     {
-        myMenu?.LoreWin?.SetActive(false);
+        if (myMenu?.LoreWin is { } window)
+        {
+            window.SetActive(false);
+            Time.Release(window);
+        }
         CVControlMenu(true);
-        Time.timeScale = 1;
         Interaction?.EndCutscene(true);
         Engine.Input.CursorLocked = !enCinematica;
     }
 
     public void ActivaVntVideo()
     {
-        Time.timeScale = 0;
+        if (cvPistas is null) return;
+        Time.Hold(cvPistas);
         if (scrollRect is not null)
         {
             scrollRect.verticalNormalizedPosition = 0;
             scrollRect.normalizedPosition = new System.Numerics.Vector2(0, 1);
         }
-        if (cvPistas is not null) cvPistas.enabled = true;
+        cvPistas.enabled = true;
     }
 
-    public void QuitaVntViddo()
-    {
-        Time.timeScale = 1;
-        if (cvPistas is not null) cvPistas.enabled = false;
-    }
+    public void QuitaVntViddo() => HideHintVideo();
 
     public void HideHintVideo()
     {
-        if (cvPistas is not null) cvPistas.enabled = false;
+        if (cvPistas is null) return;
+        cvPistas.enabled = false;
+        Time.Release(cvPistas);
     }
 
     public void ScrollToTop(Platform.UI.UIScrollView view) => view.normalizedPosition = new System.Numerics.Vector2(0, 1);
@@ -139,8 +141,9 @@ public sealed partial class GameGestor
     public void ShowAchieve()
     {
         Engine.Get<Achievements>()?.Show();
-        if (AchieveUI is not null) AchieveUI.enabled = true;
-        Time.timeScale = 0;
+        if (AchieveUI is null) return;
+        AchieveUI.enabled = true;
+        Time.Hold(AchieveUI);
     }
 
     public void Rateanos() => GetComponent<RateCode>()?.Rateanos();

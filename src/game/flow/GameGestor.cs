@@ -106,9 +106,9 @@ public sealed partial class GameGestor : Behaviour
 
     // ---- Pause ----
 
-    public void PauseGame() => Time.timeScale = 0;
+    public void PauseGame() => Time.Hold(this);
 
-    public void ResumeGame() => Time.timeScale = 1;
+    public void ResumeGame() => Time.Release(this);
 
     // ---- Fog by difficulty ----
 

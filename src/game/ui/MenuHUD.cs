@@ -71,7 +71,7 @@ public sealed class MenuHUD : Behaviour
     {
         Flow.Find<IInteractionFlow>(World)?.EndCutscene(true);
         GameGestor.Instance?.CVControlMenu(true);
-        Time.timeScale = 1;
+        GameGestor.Instance?.ResumeGame();
     }
 
     public void Continue() => GameGestor.Instance?.SiQuiereVideo();

@@ -145,7 +145,6 @@ public sealed class ZelkGameMenu : ZelkMenu
 
     public void Openrul(string url)
     {
-        Time.timeScale = 1;
         CloseMenu();
         GameGestor.Instance?.Rateanos();
     }
@@ -156,7 +155,6 @@ public sealed class ZelkGameMenu : ZelkMenu
     public void exitGameButtonPressed()
     {
         CloseMenu();
-        Time.timeScale = 1;
     }
 
     private void CloseMenu()

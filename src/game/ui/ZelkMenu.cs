@@ -1,6 +1,9 @@
 namespace zelk;
 
-/// <summary>Base of the menus: one instance for the whole run, opened and closed by the hands.</summary>
+/// <summary>
+/// Base of the menus: one instance, opened and closed by the hands. The pause menu lives with the
+/// game scene that creates it, so each game scene has its own and none is left over from the last.
+/// </summary>
 public class ZelkMenu : Behaviour, IPauseMenuFlow
 {
     protected static ZelkMenu? _instance;
@@ -18,7 +21,6 @@ public class ZelkMenu : Behaviour, IPauseMenuFlow
             return;
         }
         _instance = this;
-        World.DontDestroyOnLoad(gameObject);
         menuActive = false;
     }
 

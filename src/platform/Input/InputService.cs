@@ -102,6 +102,9 @@ public sealed class InputService
     /// </summary>
     public float GetAxisFromPointer(string name) => axes.TryGetValue(name, out var a) ? a.pointer : 0f;
     public bool HasButton(string name) => buttons.ContainsKey(name);
+
+    /// <summary>The binding of a named axis, or null.</summary>
+    public AxisBinding? AxisOf(string axis) => axes.TryGetValue(axis, out var a) ? a.binding : null;
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
     /// <summary>A raw key this frame, for debug keys and the fullscreen toggle.</summary>

@@ -71,6 +71,9 @@ public sealed partial class CharacterController
         }
         if (motion.Y != 0) c = Fall(c, motion.Y, ref flags);
         if (wasGrounded && motion.Y <= 0 && (flags & CollisionFlags.Below) == 0) c = SnapDown(c, ref flags);
+        // A sweep passes by what the capsule already touches, so a fall that starts closer to a floor
+        // than the skin (just over a step's edge) can go through it; no move ends inside anything.
+        c = Depenetrate(c);
 
         var end = c - size.offset;
         transform.position = end;

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private int nextSerial;
 
+    /// <summary>Bodies currently in this world, for checks that walk them without allocating.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
     /// <summary>Colliders currently in this world.</summary>
     public int ColliderCount => colliders.Count;
 

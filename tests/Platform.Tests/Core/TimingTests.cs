@@ -107,4 +107,31 @@ public class TimingTests
         if (how == "destroy") Assert.Empty(b.log);
         Assert.Equal(0, t.Engine.Routines.Count);
     }
+
+    [Fact]
+    public void Time_stays_stopped_while_any_holder_holds_it_and_a_destroyed_holder_lets_go()
+    {
+        var (t, b) = Make();
+        using var _ = t;
+        var clock = t.Engine.Clock;
+        var window = t.Engine.World.CreateObject("Window");
+        var menu = new object();
+        clock.Hold(menu);
+        clock.Hold(menu);
+        clock.Hold(window);
+        var before = clock.time;
+        t.Host.Step(3);
+        Assert.Equal((before, 0f), (clock.time, clock.timeScale));
+        clock.Release(menu);
+        t.Host.Step(3);
+        Assert.Equal((before, 0f), (clock.time, clock.timeScale));
+
+        t.Engine.World.Destroy(window);
+        t.Host.Step(2);
+        Assert.Empty(clock.Holders);
+        t.Host.Step(1);
+        Assert.True(clock.time > before);
+        Assert.Equal(1f, clock.timeScale);
+        Assert.False(b.IsDestroyed);
+    }
 }

@@ -305,6 +305,8 @@ public static class Outside
         back.Add(Floor("BackStep", Mat.Stone, new Rect(-9.6f, House.U0 - Shell, -1.2f, 1.2f), Floor0, Floor0 - G + 0.1f, layer: null, tag: "Piedra", tint: Rgb(0.85f, 0.82f, 0.78f)));
         back.Add(Floor("BackStep1", Mat.Stone, new Rect(-9.9f, -9.6f, -1.0f, 1.0f), Floor0 - 0.2f, 0.5f, layer: null, tag: "Piedra"));
         back.Add(Floor("BackStep2", Mat.Stone, new Rect(-10.2f, -9.9f, -1.0f, 1.0f), Floor0 - 0.4f, 0.3f, layer: null, tag: "Piedra"));
+        // The garage's side door steps out over the seam between the lawn and the garage's wall.
+        back.Add(Floor("GarageSideStep", Mat.Stone, new Rect(GarageOutline.U0 - Shell - 0.6f, GarageOutline.U0 - Shell, -16.0f, -14.4f), GarageFloor, GarageFloor - G + 0.1f, layer: null, tag: "Piedra", tint: Rgb(0.85f, 0.82f, 0.78f)));
         var lamp = b.Sub("BackLamp", new(House.U0 - Shell, 2.25f, -1.0f), -90);
         lamp.Shape("Bracket", Mat.Rubber, new(0, 0.1f, 0.08f), new(0.03f, 0.03f, 0.16f), tint: Rgb(0.2f, 0.2f, 0.2f));
         lamp.Shape("Cage", Mat.Rubber, new(0, 0, 0.16f), new(0.16f, 0.26f, 0.16f), tint: Rgb(0.15f, 0.15f, 0.14f));
@@ -482,7 +484,7 @@ public static class Outside
         t.Anchor("TotemSpot", new(0, 0.05f, 1.2f), 180);
     }
 
-    /// <summary>The fence round the grounds, open at the gate and the drive, and the pines beyond it.</summary>
+    /// <summary>The fence round the grounds, shut gates at the path and the drive, and the pines beyond it.</summary>
     private static void Boundary()
     {
         var r = Grounds;
@@ -517,6 +519,9 @@ public static class Outside
         }
         foreach (var z in new[] { -1.6f, 1.6f, -19.2f, -13.8f })
             front.Add(Kit.Solid("GatePost", Mat.Stone, new(r.U1, G + 0.8f, z), new(0.4f, 1.6f, 0.4f), tint: Rgb(0.7f, 0.68f, 0.65f)));
+        // The story never leaves by the road: both gates stay shut, each a pair of leaves between its posts.
+        Gate("FrontGate", r.U1, -1.6f, 1.6f);
+        Gate("DriveGate", r.U1, -19.2f, -13.8f);
         // The wood beyond the fence closes the view; nobody reaches it.
         var rng = new Random(43);
         var n = 0;
@@ -530,6 +535,31 @@ public static class Outside
             var facing = MathF.Atan2(r.CU - at.X, r.CV - at.Z) * 180f / MathF.PI;
             Half(at).Add(F.FlatPine($"WoodPine{++n}", at, 8f + (float)rng.NextDouble() * 5f, facing, 100 + n).Node);
         }
+    }
+
+    /// <summary>Two shut leaves of pickets on rails between the posts at z0 and z1, solid to the fence's height.</summary>
+    private static void Gate(string name, float x, float z0, float z1)
+    {
+        const float post = 0.2f, rise = 1.25f;
+        var gate = new Group(name, new(x, G, (z0 + z1) / 2));
+        Half(new Vector3(x, 0, 0)).Add(gate.Node);
+        var leaf = (z1 - z0 - 2 * post) / 2;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var mid = side * leaf / 2;
+            var tint = Rgb(0.52f, 0.42f, 0.32f);
+            gate.Shape("Rail", Mat.WoodRough, new(0, 0.3f, mid), new(0.06f, 0.1f, leaf - 0.04f), tint: tint);
+            gate.Shape("Rail", Mat.WoodRough, new(0, 1.05f, mid), new(0.06f, 0.1f, leaf - 0.04f), tint: tint);
+            var brace = MathF.Atan2(0.75f, leaf - 0.2f) * 180f / MathF.PI;
+            gate.Shape("Brace", Mat.WoodRough, new(0.04f, 0.68f, mid), new(0.04f, 0.09f, MathF.Sqrt(0.75f * 0.75f + (leaf - 0.2f) * (leaf - 0.2f))), rotation: new(side * brace, 0, 0), tint: tint);
+            var pickets = Math.Max(3, (int)MathF.Round(leaf / 0.16f));
+            for (var i = 0; i < pickets; i++)
+            {
+                var z = mid - leaf / 2 + (i + 0.5f) * leaf / pickets;
+                gate.Shape("Picket", Mat.WoodRough, new(-0.04f, rise / 2 + 0.05f, z), new(0.03f, rise - (i % 2) * 0.06f, 0.09f), tint: Rgb(0.6f, 0.5f, 0.4f));
+            }
+        }
+        gate.Node.Add(BoxCollider(new(0.2f, 1.6f, z1 - z0 - 2 * post), new(0, 0.8f, 0)));
     }
 
     private static Vector2 Perimeter(Rect r, float s)

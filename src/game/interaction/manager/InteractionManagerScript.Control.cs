@@ -11,28 +11,38 @@ public sealed partial class InteractionManagerScript
         ZelkHud.Instance?.InteractionStateChangeTo(state);
     }
 
+    /// <summary>
+    /// Opens the pause menu over play or over a cutscene (a lost focus can come at any time); closing
+    /// it returns to the state it was opened over.
+    /// </summary>
     public void openMenu()
     {
-        if (myMenu is null) return;
+        if (myMenu is null || MenuOpen) return;
         // The pause menu takes over from the inventory screen rather than opening over it.
         if (InventoryScreenOpen) closeInventory();
+        stateUnderMenu = interactionState == eInteractionState.IN_MENU ? eInteractionState.FREE : interactionState;
         restorePreviousMouseSensitivity(false);
         myMenu.activateMenu();
         setInteractionState(eInteractionState.IN_MENU);
-        Time.timeScale = 0;
+        Time.Hold(myMenu);
         disableMovement();
     }
 
+    /// <summary>Whether the pause menu is open and holding the game.</summary>
+    public bool MenuOpen => myMenu is not null && Time.IsHeldBy(myMenu);
+
     public void closeMenu()
     {
-        if (interactionState != eInteractionState.IN_MENU || myMenu is null) return;
+        // A cutscene that began under the menu changed the state; the menu still has to close.
+        if (myMenu is null || (interactionState != eInteractionState.IN_MENU && !MenuOpen)) return;
         myMenu.deactivateMenu();
-        enableMovement();
-        Time.timeScale = 1;
-        setInteractionState(eInteractionState.FREE);
+        SalidaMenu();
     }
 
-    /// <summary>The house director's forced way out of the menu.</summary>
+    /// <summary>
+    /// The house director's forced way out of the menu: time runs again, and the player moves again
+    /// unless the menu was opened over a cutscene or a cutscene took the controls while it was open.
+    /// </summary>
     public void SalidaMenu()
     {
         if (InventoryScreenOpen)
@@ -40,9 +50,10 @@ public sealed partial class InteractionManagerScript
             closeInventory();
             return;
         }
-        enableMovement();
-        Time.timeScale = 1;
-        setInteractionState(eInteractionState.FREE);
+        if (myMenu is not null) Time.Release(myMenu);
+        if (interactionState != eInteractionState.IN_MENU) return;
+        if (stateUnderMenu == eInteractionState.FREE) enableMovement();
+        setInteractionState(stateUnderMenu);
     }
 
     /// <summary>Every cutscene starts here: the player stops, the controls hide, the enemy waits.</summary>

@@ -16,8 +16,7 @@ public sealed partial class InteractionManagerScript
     public float dropFall = 2.2f;
 
     private IInventoryScreen? inventoryScreen;
-    // What opening the screen changed, given back exactly on closing.
-    private float timeScaleBeforeInventory = 1f;
+    // The pointer capture opening the screen changed, given back exactly on closing.
     private bool cursorLockedBeforeInventory;
     private int inventoryClosedFrame = int.MinValue / 2;
 
@@ -32,22 +31,21 @@ public sealed partial class InteractionManagerScript
     {
         if (interactionState != eInteractionState.FREE || dockingInProgress || CurrentInventoryScreen is not { } screen) return;
         restorePreviousMouseSensitivity(false);
-        timeScaleBeforeInventory = Time.timeScale;
         cursorLockedBeforeInventory = Engine.Input.CursorLocked;
         screen.Open();
         setInteractionState(eInteractionState.IN_MENU);
-        Time.timeScale = 0;
+        Time.Hold(screen);
         disableMovement();
         Engine.Input.CursorLocked = false;
     }
 
-    /// <summary>Closes the screen and gives back the time and pointer capture it found.</summary>
+    /// <summary>Closes the screen, lets time go and gives back the pointer capture it found.</summary>
     public void closeInventory()
     {
         if (!InventoryScreenOpen) return;
         inventoryScreen!.Close();
         enableMovement();
-        Time.timeScale = timeScaleBeforeInventory;
+        Time.Release(inventoryScreen);
         Engine.Input.CursorLocked = cursorLockedBeforeInventory;
         setInteractionState(eInteractionState.FREE);
         inventoryClosedFrame = Time.frameCount;

@@ -57,6 +57,7 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
 
     // Runtime state.
     private eInteractionState interactionState = eInteractionState.SUSPENDED;
+    private eInteractionState stateUnderMenu = eInteractionState.FREE;
     private BaseInteraccion? currentInteractable;
     private InteractablePickupScript? heldPickup;
     private IPutBackPlace? currentPutback;
@@ -91,6 +92,12 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>A lost focus opens the pause menu; the game waits there until the player resumes.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && canUpdate) openMenu();
     }
 
     /// <summary>Finds the companions once; the level core calls it right after creating the hands.</summary>
@@ -142,16 +149,12 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     protected override void Update()
     {
         if (!canUpdate) return;
-        switch (interactionState)
+        if (InventoryScreenOpen) InventoryFrame();
+        else if (MenuOpen || interactionState == eInteractionState.IN_MENU)
         {
-            case eInteractionState.IN_MENU:
-                if (InventoryScreenOpen) InventoryFrame();
-                else if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
-                break;
-            case eInteractionState.FREE:
-                FreeFrame();
-                break;
+            if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
         }
+        else if (interactionState == eInteractionState.FREE) FreeFrame();
         refreshHUDData();
     }
 
