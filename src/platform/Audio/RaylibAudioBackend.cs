@@ -64,6 +64,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public int LoadSound(string path)
     {
+        // Loading comes before the first frame; a clockless sink is caught here so it does not spin meanwhile.
+        if (watchStarted != 0) WatchDeviceClock();
         if (!IsReady || !File.Exists(path)) return 0;
         var baseSound = Raylib.LoadSound(path);
         if (baseSound.FrameCount == 0) return 0;
