@@ -26,6 +26,8 @@ public sealed class BenchBodies(Engine engine)
         {
             var vase = engine.Instantiate(template);
             vase.name = "BenchVase" + i;
+            // Thrown things land and lie still; these are to keep flying, so they never turn kinematic.
+            if (vase.GetComponent<zelk.InteractablePickupScript>() is { } pickup) pickup.esKinematic = false;
             vase.SetActive(false);
             bodies.Add(vase.GetComponent<Rigidbody>()!);
         }
@@ -41,6 +43,7 @@ public sealed class BenchBodies(Engine engine)
             body.gameObject.SetActive(i < count);
             if (i >= count) continue;
             body.transform.position = Spot(i) + new Vector3(0f, 1f + i % 3 * 0.5f, 0f);
+            body.isKinematic = false;
         }
     }
 
@@ -51,7 +54,6 @@ public sealed class BenchBodies(Engine engine)
         for (var i = 0; i < awake; i++)
         {
             var body = bodies[i];
-            if (body.isKinematic) body.isKinematic = false;
             var v = body.velocity;
             if (v.LengthSquared() > 0.25f && body.transform.position.Y < Field.Y + 6f) continue;
             var home = Spot(i) - body.transform.position;
