@@ -7,13 +7,21 @@ using Platform.Rendering;
 /// <summary>
 /// The windowed benchmark: once the game scene is playable, a camera of its own looks from each
 /// named place in turn while the game runs on underneath (her, the HUD, the lamps), and the frame
-/// rate and render cost of each view are logged. Run it uncapped on a quiet machine; the figures
-/// are the machine's, so compare runs made one after the other.
+/// rate and render cost of each view are logged, at the high quality level and then the low one.
+/// Each view is measured in blocks that alternate between the game's look and a reference replay
+/// of the same draws through a plain lit program, so the ratio between them holds however busy
+/// the machine is while absolute rates do not.
 /// </summary>
 public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFolder)
 {
     private const int WarmUpFrames = 40;
-    private const int MeasuredFrames = 300;
+    /// <summary>Measured blocks per view, the game's look and the reference in turn.</summary>
+    private const int Blocks = 6;
+    private const int BlockFrames = 50;
+    /// <summary>Frames at the start of each block left untimed, while the other look's first frame settles.</summary>
+    private const int SettleFrames = 5;
+    private const int TimedPerBlock = BlockFrames - SettleFrames;
+    private const int GameFrames = TimedPerBlock * Blocks / 2;
     /// <summary>About a minute at the frame rates measured here: a scene still not playable by then never will be.</summary>
     private const int PatienceFrames = 5000;
 
@@ -45,15 +53,26 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         ("garage-door", new(16f, 1.5f, -16.5f), new(3f, 0.5f, -17f)),
     ];
 
+    /// <summary>The quality levels measured: the name used in the log and pictures, and whether fine detail is drawn.</summary>
+    private static readonly (string Name, bool FineDetail)[] Qualities = [("high", true), ("low", false)];
+
     private readonly Stopwatch watch = new();
-    private readonly double[] frameTimes = new double[MeasuredFrames];
-    private readonly List<double> rates = new();
+    private readonly double[] frameTimes = new double[GameFrames];
+    private readonly List<(string Quality, double Fps, double Ratio)> results = new();
     private Camera? eye;
+    private int quality;
     private int view = -1;
     private int frame;
     private double last;
-    private TimeSpan cpuAtStart;
     private bool interrupted;
+    private readonly double[] blockMs = new double[2];
+    private readonly double[] blockCpuMs = new double[2];
+    private int gameTimed;
+    private TimeSpan cpuAtBlock;
+    private double blockStart;
+    private Platform.Rendering.RenderStats gameStats;
+
+    private Platform.Rendering.RenderSettings Settings => Platform.Rendering.RenderSettings.Of(engine);
 
     /// <summary>Per frame, before the engine's frame: waits for the scene, then walks the views.</summary>
     public void OnFrame()
@@ -68,29 +87,54 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
                 return;
             }
             eye = MakeEye();
-            Begin(0);
+            Begin(0, 0);
             return;
         }
         frame++;
         interrupted |= GameGestor.Instance?.enCinematica ?? false;
         // The picture is taken while warming up: saving it costs more than a frame.
         if (frame == WarmUpFrames / 2 && shotsFolder is not null)
-            host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + ".png"));
-        if (frame == WarmUpFrames)
+            host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + (quality == 0 ? "" : "-" + Qualities[quality].Name) + ".png"));
+        if (frame <= WarmUpFrames) return;
+
+        var local = (frame - WarmUpFrames - 1) % BlockFrames;
+        var block = (frame - WarmUpFrames - 1) / BlockFrames;
+        var now = watch.Elapsed.TotalMilliseconds;
+        if (local == 0 && block > 0) EndBlock(block - 1, now);
+        if (block == Blocks)
         {
-            watch.Restart();
-            last = 0;
-            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            Settings.referenceShading = false;
+            Report();
+            if (view + 1 < Views.Length) Begin(quality, view + 1);
+            else if (quality + 1 < Qualities.Length) Begin(quality + 1, 0);
+            else Finish();
             return;
         }
-        if (frame <= WarmUpFrames) return;
-        var now = watch.Elapsed.TotalMilliseconds;
-        frameTimes[frame - WarmUpFrames - 1] = now - last;
-        last = now;
-        if (frame < WarmUpFrames + MeasuredFrames) return;
-        Report(now);
-        if (view + 1 < Views.Length) Begin(view + 1);
-        else Finish();
+        var referenceBlock = block % 2 == 1;
+        Settings.referenceShading = referenceBlock;
+        if (local == SettleFrames)
+        {
+            cpuAtBlock = Process.GetCurrentProcess().TotalProcessorTime;
+            blockStart = now;
+        }
+        else if (local > SettleFrames && !referenceBlock)
+        {
+            frameTimes[gameTimed++] = now - last;
+        }
+        if (local >= SettleFrames) last = now;
+    }
+
+    /// <summary>Adds the timed part of a finished block to its look's totals.</summary>
+    private void EndBlock(int block, double now)
+    {
+        var look = block % 2;
+        if (look == 0)
+        {
+            frameTimes[gameTimed++] = now - last;
+            gameStats = host.LastFrameStats;
+        }
+        blockMs[look] += now - blockStart;
+        blockCpuMs[look] += (Process.GetCurrentProcess().TotalProcessorTime - cpuAtBlock).TotalMilliseconds;
     }
 
     private static bool Playable() =>
@@ -113,37 +157,55 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         return cam;
     }
 
-    private void Begin(int index)
+    private void Begin(int level, int index)
     {
+        quality = level;
         view = index;
         frame = 0;
         interrupted = false;
+        gameTimed = 0;
+        Array.Clear(blockMs);
+        Array.Clear(blockCpuMs);
+        Settings.fineDetail = Qualities[level].FineDetail;
+        if (!watch.IsRunning) watch.Start();
         var (_, at, target) = Views[index];
         eye!.transform.position = at;
         eye.transform.LookAt(target);
     }
 
-    private void Report(double elapsedMs)
+    private void Report()
     {
         var sorted = (double[])frameTimes.Clone();
         Array.Sort(sorted);
-        var fps = MeasuredFrames / (elapsedMs / 1000.0);
+        const int timedPerLook = TimedPerBlock * Blocks / 2;
+        var fps = timedPerLook / (blockMs[0] / 1000.0);
+        var referenceFps = timedPerLook / (blockMs[1] / 1000.0);
         // Processor time counts the rasteriser's threads too: what a frame costs however busy the machine is.
-        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / MeasuredFrames;
-        rates.Add(fps);
-        var s = host.LastFrameStats;
-        var inv = CultureInfo.InvariantCulture;
-        engine.Log.Info(string.Format(inv,
-            "Bench:: view {0}: {1:0.0} fps, median frame {2:0.00} ms, worst {3:0.00} ms, {11:0.0} ms of processor time per frame; {4} draws + {5} depth draws, {6} triangles, {7} lights in view, {8} light slots, {9} halos; {12} rooms seen, {13} chunks drawn ({14} culled), {15} moving parts drawn ({16} culled){10}",
-            Views[view].Name, fps, sorted[MeasuredFrames / 2], sorted[^1], s.DrawCalls, s.DepthDrawCalls, s.Triangles, s.LightsInView, s.LightSlots, s.Halos,
-            interrupted ? " (a cutscene played during the view)" : "", cpu, s.RoomsReached, s.ChunksDrawn, s.ChunksCulled, s.DynamicDrawn, s.DynamicCulled));
+        var cpu = blockCpuMs[0] / timedPerLook;
+        var referenceCpu = blockCpuMs[1] / timedPerLook;
+        var ratio = fps / referenceFps;
+        results.Add((Qualities[quality].Name, fps, ratio));
+        var s = gameStats;
+        var name = Qualities[quality].Name;
+        var cutscene = interrupted ? " (a cutscene played during the view)" : "";
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, reference {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
+            $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
+            $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
+            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled){cutscene}"));
     }
 
     private void Finish()
     {
-        rates.Sort();
-        engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Bench:: {0} views, slowest {1:0.0} fps, median {2:0.0} fps.",
-            rates.Count, rates[0], rates[rates.Count / 2]));
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var (name, _) in Qualities)
+        {
+            var rates = results.Where(r => r.Quality == name).Select(r => r.Fps).Order().ToList();
+            var ratios = results.Where(r => r.Quality == name).Select(r => r.Ratio).Order().ToList();
+            engine.Log.Info(string.Format(inv, "Bench:: {0} quality: {1} views, slowest {2:0.0} fps, median {3:0.0} fps; ratio to the reference lowest {4:0.00}, median {5:0.00}.",
+                name, rates.Count, rates[0], rates[rates.Count / 2], ratios[0], ratios[ratios.Count / 2]));
+        }
+        Settings.fineDetail = true;
         engine.Quit();
     }
 }

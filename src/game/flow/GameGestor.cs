@@ -75,6 +75,7 @@ public sealed partial class GameGestor : Behaviour
         var prefs = Engine.Prefs;
         qualityInt = prefs.GetInt("Calidad");
         Engine.TargetFrameRate = qualityInt < 2 ? 30 : 60;
+        RenderSettings.Of(Engine).fineDetail = qualityInt >= 2;
         dificil = prefs.GetInt("Dificil");
         capitulo = MissionIndex.Read(prefs, out _);
     }
