@@ -13,8 +13,8 @@ public sealed class GameOptions
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs
-          --bench-views        windowed benchmark: fps and render cost from named places in the game scene
-          --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
+          --bench-views        windowed benchmark: fps against a plain reference, and render cost, from named places in the game scene
+          --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png)
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and

@@ -74,7 +74,7 @@ public sealed partial class GameGestor : Behaviour
         if (!SceneSingleton.Claim(ref Instance, this)) return;
         var prefs = Engine.Prefs;
         qualityInt = prefs.GetInt("Calidad");
-        Engine.TargetFrameRate = SettingsRanges.FrameRateFor(qualityInt);
+        SettingsRanges.ApplyQuality(Engine, qualityInt);
         dificil = prefs.GetInt("Dificil");
         capitulo = MissionIndex.Read(prefs, out _);
     }

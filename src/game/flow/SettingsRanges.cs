@@ -25,6 +25,13 @@ public static class SettingsRanges
     /// <summary>Frames per second the game asks for at a graphics quality: 30 below the highest, else 60.</summary>
     public static int FrameRateFor(int quality) => quality < QualityMax ? 30 : 60;
 
+    /// <summary>Puts a graphics quality in force: the frame rate, and the surfaces' fine detail at the highest level only.</summary>
+    public static void ApplyQuality(Platform.Hosting.Engine engine, int quality)
+    {
+        engine.TargetFrameRate = FrameRateFor(quality);
+        Platform.Rendering.RenderSettings.Of(engine).fineDetail = quality >= QualityMax;
+    }
+
     /// <summary>The next value of a selector that wraps round from its last value to its first and back.</summary>
     public static int Cycle(int value, bool up, int min, int max)
     {

@@ -72,5 +72,5 @@ public sealed partial class AjustesMenu
     public void LoadTestchapter(int ch) => Engine.Prefs.SetInt("chapterGame", ch);
 
     /// <summary>Sets the graphics level in force.</summary>
-    private void ApplyQuality(int level) => Engine.TargetFrameRate = SettingsRanges.FrameRateFor(level);
+    private void ApplyQuality(int level) => SettingsRanges.ApplyQuality(Engine, level);
 }

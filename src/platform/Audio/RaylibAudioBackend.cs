@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 using Raylib_cs;
 
@@ -5,10 +8,15 @@ namespace Platform.Audio;
 
 /// <summary>
 /// Sound through the window library's mixer. If the device will not open the game runs
-/// silently: every handle is 0 and nothing is called on the native side.
+/// silently: every handle is 0 and nothing is called on the native side. A device without a
+/// clock of its own (a silent sink) is found in its first half second and closed the same way,
+/// so the mixer's thread does not spin feeding it.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    // The mixer calls back on its own thread; one device per process, so one counter.
+    private static long framesMixed;
+
     private const int VoicesPerSound = 6;
 
     private readonly List<Sound[]> sounds = new() { Array.Empty<Sound>() };
@@ -16,9 +24,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly List<(int sound, int slot)> voices = new() { default };
     private readonly HashSet<int> playingMusic = new();
     private float master = 1f;
+    private readonly Logger log;
+    private long watchStarted;
 
     public RaylibAudioBackend(Logger log)
     {
+        this.log = log;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,10 +40,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             IsReady = false;
         }
-        if (!IsReady) log.Warning("Audio:: no sound device could be opened; the game runs silently.");
+        if (!IsReady)
+        {
+            log.Warning("Audio:: no sound device could be opened; the game runs silently.");
+            return;
+        }
+        Interlocked.Exchange(ref framesMixed, 0);
+        watchStarted = Stopwatch.GetTimestamp();
+        Raylib.AttachAudioMixedProcessor(&CountMixed);
     }
 
-    public bool IsReady { get; }
+    public bool IsReady { get; private set; }
 
     public float MasterVolume
     {
@@ -46,6 +64,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public int LoadSound(string path)
     {
+        // Loading comes before the first frame; a clockless sink is caught here so it does not spin meanwhile.
+        if (watchStarted != 0) WatchDeviceClock();
         if (!IsReady || !File.Exists(path)) return 0;
         var baseSound = Raylib.LoadSound(path);
         if (baseSound.FrameCount == 0) return 0;
@@ -123,12 +143,41 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void Update()
     {
         if (!IsReady) return;
+        if (watchStarted != 0) WatchDeviceClock();
+        if (!IsReady) return;
         foreach (var m in playingMusic) Raylib.UpdateMusicStream(musics[m]);
     }
 
     public void Dispose()
     {
         if (!IsReady) return;
+        Close();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void CountMixed(void* frames, uint frameCount) => Interlocked.Add(ref framesMixed, frameCount);
+
+    private void WatchDeviceClock()
+    {
+        var verdict = DeviceClockCheck.Judge(Interlocked.Read(ref framesMixed), Stopwatch.GetElapsedTime(watchStarted).TotalSeconds);
+        if (verdict == DeviceClockCheck.Verdict.Watching) return;
+        StopWatching();
+        if (verdict == DeviceClockCheck.Verdict.Clocked) return;
+        log.Info("Audio:: the sound device takes samples faster than it could play them (a silent sink); it is closed and the game runs silently.");
+        Close();
+    }
+
+    private void StopWatching()
+    {
+        if (watchStarted == 0) return;
+        watchStarted = 0;
+        Raylib.DetachAudioMixedProcessor(&CountMixed);
+    }
+
+    private void Close()
+    {
+        IsReady = false;
+        StopWatching();
         foreach (var m in playingMusic) Raylib.StopMusicStream(musics[m]);
         for (var i = 1; i < musics.Count; i++) Raylib.UnloadMusicStream(musics[i]);
         for (var i = 1; i < sounds.Count; i++)
@@ -136,6 +185,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
             for (var j = 1; j < sounds[i].Length; j++) Raylib.UnloadSoundAlias(sounds[i][j]);
             Raylib.UnloadSound(sounds[i][0]);
         }
+        sounds.RemoveRange(1, sounds.Count - 1);
+        musics.RemoveRange(1, musics.Count - 1);
+        voices.RemoveRange(1, voices.Count - 1);
+        playingMusic.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -18,6 +18,7 @@ public sealed class NavMesh
         Settings = settings;
         Links = new OffMeshLinkTable(links, grid.SpanCount);
         Regions = new RegionGraph(grid, Links);
+        Landmarks = LandmarkTable.Build(grid, Links);
         Regions.Update();
         foreach (NavOffMeshLink link in links)
         {
@@ -51,6 +52,8 @@ public sealed class NavMesh
     internal OffMeshLinkTable Links { get; }
 
     internal RegionGraph Regions { get; }
+
+    internal LandmarkTable Landmarks { get; }
 
     /// <summary>Walkable span <paramref name="index"/> (0 to <see cref="SpanCount"/> - 1), for debug drawing.</summary>
     public NavSpanInfo GetSpan(int index)

@@ -37,13 +37,19 @@ public sealed class NavQuery
     /// <summary>How far from an off-mesh destination the search looks for the mesh point to head for.</summary>
     public float DestinationSearchRadius { get; set; } = 5f;
 
+    /// <summary>
+    /// False searches the whole grid by its straight-line estimate alone, without the region
+    /// corridor or the landmarks: slow, but the plain answer the guided search must agree with.
+    /// </summary>
+    internal bool Guided { get; set; } = true;
+
     /// <summary>Spans the last path search expanded.</summary>
     public int LastSearchExpanded => _search?.LastExpanded ?? 0;
 
     /// <summary>Searches where the region corridor held no way to its goal; a correct region graph keeps this at 0.</summary>
     internal int CorridorMisses { get; private set; }
 
-    private SpanPathSearch Search => _search ??= new SpanPathSearch(_grid, Mesh.Links);
+    private SpanPathSearch Search => _search ??= new SpanPathSearch(_grid, Mesh.Links, Mesh.Landmarks);
 
     private RegionPathSearch Regions => _regions ??= new RegionPathSearch(Mesh.Regions);
 
@@ -167,7 +173,8 @@ public sealed class NavQuery
     private int FindEnd(int startSpan, int goal, Vector3 target, int areaMask, out bool reachedGoal)
     {
         RegionPathSearch regions = Regions;
-        if (regions.Plan(startSpan, goal, target, areaMask, out int fineGoal, out bool goalReachable))
+        Search.Guided = Guided;
+        if (Guided && regions.Plan(startSpan, goal, target, areaMask, out int fineGoal, out bool goalReachable))
         {
             var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration);
             int end = Search.Run(startSpan, fineGoal, target, areaMask, MaxSearchNodes, HeuristicWeight, corridor, out bool reachedFine);

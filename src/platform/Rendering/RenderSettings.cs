@@ -43,6 +43,19 @@ public sealed class RenderSettings
     /// </summary>
     public bool roomCulling = true;
 
+    /// <summary>
+    /// Replays the frame's draws through a plain per-pixel lit program (same lights, ambient, moon
+    /// and air; no patterns, highlights, sky, halos or film finish, no depth pass): the yardstick
+    /// the view bench measures the real look against.
+    /// </summary>
+    public bool referenceShading;
+
+    /// <summary>
+    /// The fine detail a player would hardly miss (the finest noise of the surface patterns, the
+    /// highlights of all but the nearest light, the film grain); off at the lower quality levels.
+    /// </summary>
+    public bool fineDetail = true;
+
     /// <summary>The settings of an engine, made on first use.</summary>
     public static RenderSettings Of(Engine engine)
     {

@@ -3,9 +3,8 @@ namespace Platform.Rendering;
 /// <summary>What the last frame cost, for the debug overlay and for tests of batching and culling.</summary>
 public struct RenderStats
 {
-    /// <summary>Draws that shade colour (the sky included); the depth pass is counted apart.</summary>
+    /// <summary>Draws made (the sky included).</summary>
     public int DrawCalls;
-    public int DepthDrawCalls;
     public int Triangles;
     /// <summary>Batch chunks sent to the GPU, and those skipped as out of view.</summary>
     public int ChunksDrawn;

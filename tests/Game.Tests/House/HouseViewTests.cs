@@ -40,7 +40,7 @@ public class HouseViewTests(ITestOutputHelper output)
     {
         var (host, engine, shot) = Run(name, eye, target, frames: 30, calm: true);
         var stats = host.LastFrameStats;
-        output.WriteLine($"{name}: {stats.DrawCalls} draws, {stats.DepthDrawCalls} depth draws, {stats.ChunksDrawn} chunks ({stats.ChunksCulled} culled), {stats.DynamicDrawn} dynamic, {stats.Triangles} triangles, {stats.LightsInView} lights in view -> {shot}");
+        output.WriteLine($"{name}: {stats.DrawCalls} draws, {stats.ChunksDrawn} chunks ({stats.ChunksCulled} culled), {stats.DynamicDrawn} dynamic, {stats.Triangles} triangles, {stats.LightsInView} lights in view -> {shot}");
         var (mean, spread, distinct) = Measure(shot);
         output.WriteLine($"mean luma {mean:F1}, spread {spread:F1}, {distinct} colours");
         Assert.InRange(mean, darkest, 120);
@@ -59,7 +59,7 @@ public class HouseViewTests(ITestOutputHelper output)
         var (host, _, shot) = Run("whole-house", new(30f, 7f, 14f), new(0f, 3f, -3f), frames: 400, measure: true);
         var stats = host.LastFrameStats;
         output.WriteLine($"{timer!.FramesPerSecond:F1} fps after warm-up ({host.AverageFps:F1} overall), median frame {timer.MedianMilliseconds:F1} ms, " +
-            $"{timer.CpuMillisecondsPerFrame:F1} ms of processor time per frame over all threads; {stats.DrawCalls} draws + {stats.DepthDrawCalls} depth draws, " +
+            $"{timer.CpuMillisecondsPerFrame:F1} ms of processor time per frame over all threads; {stats.DrawCalls} draws, " +
             $"{stats.ChunksDrawn} chunks drawn, {stats.ChunksCulled} culled, {stats.DynamicDrawn} dynamic drawn, {stats.Triangles} triangles, {stats.LightSlots} light slots -> {shot}");
         Assert.True(stats.DrawCalls < 160, $"{stats.DrawCalls} draw calls for the whole house");
         Assert.True(timer.FramesPerSecond > 0);

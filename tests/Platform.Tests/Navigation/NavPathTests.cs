@@ -160,7 +160,7 @@ public class NavPathTests
     [Fact]
     public void Search_cap_turns_a_long_search_into_a_partial_path()
     {
-        var query = new NavQuery(Rooms) { MaxSearchNodes = 50 };
+        var query = new NavQuery(Rooms) { MaxSearchNodes = 10 };
         var path = new NavPath();
 
         Assert.True(query.CalculatePath(NavWorlds.LeftRoom, NavWorlds.RightRoom, path));

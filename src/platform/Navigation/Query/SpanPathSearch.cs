@@ -14,7 +14,14 @@ internal sealed class SpanPathSearch
     private const float OctileOverStraight = 1.0824f;
 
     private readonly NavGrid _grid;
+    /// <summary>
+    /// Keys lean this much toward the goal so that among equally short ways the search follows
+    /// the one it is on instead of widening over every cell of equal cost; paths grow by 0.1 % at most.
+    /// </summary>
+    private const float TieBreak = 1.001f;
+
     private readonly OffMeshLinkTable _links;
+    private readonly LandmarkTable _landmarks;
     private readonly Node[] _nodes;
     private readonly SpanHeap _open;
     private int _generation;
@@ -23,19 +30,25 @@ internal sealed class SpanPathSearch
     private float _aimX;
     private float _aimY;
     private float _aimZ;
-    private float _heuristicScale;
+    private float _octileScale;
+    private float _heuristicWeight;
+    private int _goal;
     private int _areaMask;
     private int[]? _spanRegion;
     private int[] _allowedRegions = [];
     private int _allowedGeneration;
 
-    public SpanPathSearch(NavGrid grid, OffMeshLinkTable links)
+    public SpanPathSearch(NavGrid grid, OffMeshLinkTable links, LandmarkTable landmarks)
     {
         _grid = grid;
         _links = links;
+        _landmarks = landmarks;
         _nodes = new Node[grid.SpanCount];
         _open = new SpanHeap(grid.SpanCount);
     }
+
+    /// <summary>Whether the landmarks and the lean toward the goal steer the search (see <see cref="NavQuery.Guided"/>).</summary>
+    public bool Guided { get; set; } = true;
 
     /// <summary>Spans the last search closed; shows how much of the mesh a query touched.</summary>
     public int LastExpanded { get; private set; }
@@ -80,7 +93,10 @@ internal sealed class SpanPathSearch
         reachedGoal = false;
         Vector3 aim = goal >= 0 ? _grid.Center(goal) : target;
         (_aimX, _aimY, _aimZ) = (aim.X, aim.Y, aim.Z);
-        _heuristicScale = MathF.Min(1f, _links.MinCostFactor / OctileOverStraight) * MathF.Max(heuristicWeight, 1f);
+        // A link may be shorter than the octile estimate of the same hop; without links none is.
+        _octileScale = _links.Links.Count == 0 ? 1f : MathF.Min(1f, _links.MinCostFactor / OctileOverStraight);
+        _heuristicWeight = MathF.Max(heuristicWeight, 1f) * (Guided ? TieBreak : 1f);
+        _goal = Guided ? goal : -1;
         _areaMask = areaMask;
         _spanRegion = corridor?.SpanRegions;
         _allowedRegions = corridor?.Allowed ?? [];
@@ -216,14 +232,23 @@ internal sealed class SpanPathSearch
         _open.Push(to, cost + Heuristic(to));
     }
 
-    /// <summary>Octile distance across the grid combined with the height difference; never overestimates.</summary>
+    /// <summary>
+    /// Octile distance across the grid combined with the height difference, or the landmarks'
+    /// bound when it knows of walls in the way, whichever is longer; neither overestimates.
+    /// </summary>
     private float Heuristic(int span)
     {
         float dx = MathF.Abs(_grid.CenterX[span] - _aimX);
         float dz = MathF.Abs(_grid.CenterZ[span] - _aimZ);
         float octile = MathF.Max(dx, dz) + ((Sqrt2 - 1f) * MathF.Min(dx, dz));
         float rise = _grid.Height[span] - _aimY;
-        return MathF.Sqrt((octile * octile) + (rise * rise)) * _heuristicScale;
+        float estimate = MathF.Sqrt((octile * octile) + (rise * rise)) * _octileScale;
+        if (_goal >= 0 && _landmarks.Count > 0)
+        {
+            estimate = MathF.Max(estimate, _landmarks.LowerBound(span, _goal));
+        }
+
+        return estimate * _heuristicWeight;
     }
 
     private void NextGeneration()

@@ -8,10 +8,9 @@ using Raylib_cs;
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Draws the 3D view from the active camera: the static batches first into the depth buffer
-/// alone, then everything opaque in colour, so a pixel of the house is lit once however much is
-/// stacked behind it; then the sky, then transparent surfaces back to front, then the debug
-/// lines. Only this class and its helpers talk to the GPU for the world.
+/// Draws the 3D view from the active camera: everything opaque nearest first, so the depth test
+/// turns away most of what is hidden before it is lit; then the sky, then transparent surfaces
+/// back to front, then the debug lines. Only this class and its helpers talk to the GPU for the world.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -41,21 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // The colour pass: moving parts first, nearest first (they were not in the depth pass, so
-    // drawn first they hide what is behind them), then the batches, whose depths are already
-    // final, grouped by program so the rasteriser changes program and uniforms as seldom as it can.
-    private static readonly Comparison<DrawItem> ColourOrder = static (a, b) =>
-    {
-        var order = (a.Renderer is null).CompareTo(b.Renderer is null);
-        if (order != 0 || a.Renderer is not null) return order != 0 ? order : a.Distance.CompareTo(b.Distance);
-        order = ((int)a.Material.pattern).CompareTo((int)b.Material.pattern);
-        if (order == 0) order = a.Lights.CompareTo(b.Lights);
-        if (order == 0) order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        return order != 0 ? order : a.Distance.CompareTo(b.Distance);
-    };
-
     private readonly SceneShaderCache shaders = new();
-    private readonly DepthShader depth = new();
     private readonly SkyPainter sky = new();
     private readonly MeshCache meshes = new();
     private readonly GpuBatchSet gpuBatches = new();
@@ -72,6 +57,8 @@ internal sealed class SceneRenderer : IDisposable
     private int frame;
     private FrameUniforms frameUniforms;
     private SceneShader? current;
+    private bool reference;
+    private bool fine = true;
 
     /// <summary>Values every scene program variant gets once per frame.</summary>
     private struct FrameUniforms
@@ -145,31 +132,25 @@ internal sealed class SceneRenderer : IDisposable
             Vignette = settings.vignette,
         };
 
-        // Depth first, nearest first, with colour writes off. Only the batches: the small moving
-        // parts (her limbs, a held cup) hide little, and each is a draw call the software
-        // rasteriser pays for twice.
-        Rlgl.ColorMask(false, false, false, false);
-        depth.Use();
-        ShaderProgram.Set(depth.ViewProj, frameUniforms.ViewProj);
-        ShaderProgram.Set(depth.Model, Matrix4x4.Identity);
-        foreach (var item in CollectionsMarshal.AsSpan(opaque))
-            if (item.Renderer is null) DrawDepth(item);
-        Rlgl.ColorMask(true, true, true, true);
-
-        // Colour: behind the batches' depths only the nearest surface passes, so each pixel of the
-        // house is lit once; depth stays writable for the moving parts, which were not in the first pass.
-        CollectionsMarshal.AsSpan(opaque).Sort(ColourOrder);
+        // Nearest first and no depth-only pass ahead: on the software rasteriser a second trip of
+        // every batch through the vertex stage costs more than the few hidden pixels it would save.
+        // The reference replays the same draws in the same order through its one plain program.
+        reference = settings.referenceShading;
+        fine = settings.fineDetail;
         current = null;
         foreach (var item in CollectionsMarshal.AsSpan(opaque)) DrawOne(item);
         Rlgl.DisableDepthMask();
 
-        // The sky fills only what no surface covered.
-        var zenith = new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z);
-        sky.Draw(view, proj * DepthToGl, zenith, settings, moonDir, moonColor, fog, screenInfo, emptyVao);
-        stats.DrawCalls++;
+        if (!reference)
+        {
+            // The sky fills only what no surface covered.
+            var zenith = new Vector3(cam.backgroundColor.X, cam.backgroundColor.Y, cam.backgroundColor.Z);
+            sky.Draw(view, proj * DepthToGl, zenith, settings, moonDir, moonColor, fog, screenInfo, emptyVao);
+            stats.DrawCalls++;
 
-        stats.Halos = halos.Draw(lights.All, frustum, view, frameUniforms.ViewProj, cameraPos, frameUniforms.Air, frameUniforms.AirSquared, emptyVao);
-        if (stats.Halos > 0) stats.DrawCalls++;
+            stats.Halos = halos.Draw(lights.All, frustum, view, frameUniforms.ViewProj, cameraPos, frameUniforms.Air, frameUniforms.AirSquared, emptyVao);
+            if (stats.Halos > 0) stats.DrawCalls++;
+        }
 
         if (transparent.Count > 0)
         {
@@ -195,7 +176,6 @@ internal sealed class SceneRenderer : IDisposable
         gpuBatches.Dispose();
         meshes.Dispose();
         shaders.Dispose();
-        depth.Dispose();
         halos.Dispose();
         sky.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
@@ -264,19 +244,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private float DistanceTo(Bounds b) => MathF.Sqrt(b.SqrDistance(cameraPos)) + Vector3.Distance(b.Center, cameraPos) * 0.01f;
 
-    /// <summary>A batch into the depth buffer; batches are already in world space.</summary>
-    private void DrawDepth(in DrawItem item)
-    {
-        item.Mesh.Draw();
-        stats.DepthDrawCalls++;
-    }
-
     private void DrawOne(in DrawItem item)
     {
         var m = item.Material;
         // Counted again to leave this draw's choice in place for Choose below.
         var count = lights.CountFor(item.Bounds, item.Room);
-        var shader = shaders.For(m.pattern, count, item.Renderer is not null);
+        var shader = reference ? shaders.Reference(count) : shaders.For(m.pattern, count, item.Renderer is not null, fine);
         if (shader != current)
         {
             shader.Use();

@@ -69,8 +69,19 @@ internal unsafe class ShaderProgram : IDisposable
 /// <summary>The lit surface program for one pattern and one number of lights.</summary>
 internal sealed class SceneShader : ShaderProgram
 {
-    public SceneShader(SurfacePattern pattern, int lights, bool placed)
-        : base(ShaderSources.SceneVertex, ShaderSources.SceneFragment(pattern, lights, placed), $"scene ({pattern}, {lights} lights{(placed ? ", placed" : "")})")
+    public SceneShader(SurfacePattern pattern, int lights, bool placed, bool fine)
+        : this(ShaderSources.SceneFragment(pattern, lights, placed, fine), lights, $"scene ({pattern}, {lights} lights{(placed ? ", placed" : "")}{(fine ? "" : ", coarse")})")
+    {
+    }
+
+    /// <summary>The reference program for <paramref name="lights"/> lights.</summary>
+    public SceneShader(int lights)
+        : this(ShaderSources.ReferenceFragment(lights), lights, $"reference ({lights} lights)")
+    {
+    }
+
+    private SceneShader(string fragment, int lights, string name)
+        : base(ShaderSources.SceneVertex, fragment, name)
     {
         Lights = lights;
         Model = Location("u_model");
@@ -126,19 +137,6 @@ internal sealed class SceneShader : ShaderProgram
     public int Exposure { get; }
     public int Screen { get; }
     public int Vignette { get; }
-}
-
-/// <summary>The depth-only program of the first pass.</summary>
-internal sealed class DepthShader : ShaderProgram
-{
-    public DepthShader() : base(ShaderSources.SceneVertex, ShaderSources.DepthFragment, "depth")
-    {
-        Model = Location("u_model");
-        ViewProj = Location("u_viewProj");
-    }
-
-    public int Model { get; }
-    public int ViewProj { get; }
 }
 
 /// <summary>The background program: dusk sky, moon glow and the same film finish as the scene.</summary>

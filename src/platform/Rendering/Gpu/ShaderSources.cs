@@ -32,9 +32,6 @@ internal static class ShaderSources
         out vec4 v_tint;
         out vec3 v_glow;               // the light the surface gives off itself
 
-        // The depth pass and the colour pass must land on exactly the same depths.
-        invariant gl_Position;
-
         void main()
         {
             vec4 world = u_model * vec4(a_position, 1.0);
@@ -44,12 +41,6 @@ internal static class ShaderSources
             v_tint = a_tint;
             v_glow = u_emission * a_glow.a + a_glow.rgb;
         }
-        """;
-
-    /// <summary>Fills only the depth buffer, so the expensive pass shades each pixel once.</summary>
-    public const string DepthFragment = """
-        #version 330
-        void main() { }
         """;
 
     /// <summary>Hashing, noise and the closing tone map, vignette and grain, shared by both colour programs.</summary>
@@ -87,15 +78,21 @@ internal static class ShaderSources
             vec3 c = sqrt(clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0));
             vec2 d = (gl_FragCoord.xy / u_screen.xy - 0.5) * vec2(u_screen.x / u_screen.y, 1.0);
             c *= 1.0 - u_vignette * clamp(dot(d, d) * 1.1 - 0.08, 0.0, 1.0);
+        #ifdef COARSE
+            return c;
+        #else
             float grain = hash12(gl_FragCoord.xy + fract(u_screen.z * 7.13) * 431.0) - 0.5;
             return c + grain * u_screen.w * 0.05;
+        #endif
         }
         """;
 
     /// <summary>The lit surface program for one pattern and one number of lights.</summary>
     /// <param name="placed">For renderers drawn one by one, whose patterns follow them about; batches are in world space.</param>
-    public static string SceneFragment(SurfacePattern pattern, int lights, bool placed) =>
-        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n#define PLACED " + (placed ? 1 : 0) + "\n" + SceneFragmentBody;
+    /// <param name="fine">False for the lower quality levels: the finest noise, all but the nearest light's highlight and the grain are left out.</param>
+    public static string SceneFragment(SurfacePattern pattern, int lights, bool placed, bool fine = true) =>
+        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n#define PLACED " + (placed ? 1 : 0) + "\n"
+        + (fine ? "" : "#define COARSE\n") + SceneFragmentBody;
 
     private const string SceneFragmentBody = """
         in vec3 v_world;
@@ -150,7 +147,11 @@ internal static class ShaderSources
             float alongIn = fract(along / L) * L;
             float seam = min(min(acrossIn, W - acrossIn), min(alongIn, L - alongIn));
             float gap = smoothstep(0.0012, 0.0045, seam);
+        #ifdef COARSE
+            float wobble = 0.5;
+        #else
             float wobble = noise(vec2(along * 2.5, q.y * 40.0 + id * 31.0));
+        #endif
             float grain = 0.5 + 0.5 * sin(q.y * 260.0 + along * 0.9 + wobble * 6.0 + id * 40.0);
             float stain = noise(vec2(along * 0.7, id * 13.0));
             Surface s;
@@ -167,7 +168,11 @@ internal static class ShaderSources
             vec2 f = fract(cell) * t;
             float edge = min(min(f.x, t - f.x), min(f.y, t - f.y));
             float grout = smoothstep(0.0015, 0.005, edge);
+        #ifdef COARSE
+            float tone = mix(0.88, 1.08, hash12(floor(cell))) * 0.965;
+        #else
             float tone = mix(0.88, 1.08, hash12(floor(cell))) * mix(0.93, 1.0, noise(uv * 23.0));
+        #endif
             Surface s;
             s.albedo = mix(vec3(0.33, 0.31, 0.28), vec3(tone), grout) * mix(0.75, 1.0, noise(uv * 1.7));
             s.shine = grout * 1.5;
@@ -184,7 +189,11 @@ internal static class ShaderSources
             float pin = smoothstep(0.035, 0.0, abs(fx - 0.5)) + smoothstep(0.035, 0.0, min(fx, 1.0 - fx));
             vec2 motif = vec2(fx - 0.25, fract(uv.y / (w * 0.8)) - 0.5) * vec2(1.0, 0.8);
             float dots = (1.0 - band) * smoothstep(0.1, 0.07, length(motif));
+        #ifdef COARSE
+            float age = mix(0.72, 1.0, noise(uv * 1.3) * 0.7 + 0.15);
+        #else
             float age = mix(0.72, 1.0, noise(uv * 1.3) * 0.7 + noise(uv * 5.1) * 0.3);
+        #endif
             float damp = smoothstep(0.5, 0.8, noise(uv * 0.5 + 3.1));
             Surface s;
             s.albedo = vec3(mix(1.0, 0.78, band) * (1.0 - 0.3 * pin) * (1.0 - 0.25 * dots) * age * (1.0 - 0.3 * damp));
@@ -198,7 +207,12 @@ internal static class ShaderSources
             uv /= scale;
             float patches = fbm(uv * 0.35);
             Surface s;
-            s.albedo = mix(vec3(0.7, 0.85, 0.55), vec3(1.2, 1.05, 0.8), patches) * mix(0.75, 1.1, noise(uv * 3.0)) * mix(0.75, 1.15, noise(uv * 37.0));
+            s.albedo = mix(vec3(0.7, 0.85, 0.55), vec3(1.2, 1.05, 0.8), patches) * mix(0.75, 1.1, noise(uv * 3.0));
+        #ifndef COARSE
+            s.albedo *= mix(0.75, 1.15, noise(uv * 37.0));
+        #else
+            s.albedo *= 0.95;
+        #endif
             s.shine = 0.1;
             s.wrap = 0.3;
             return s;
@@ -212,7 +226,10 @@ internal static class ShaderSources
             float row = floor(uv.y / H);
             float x = uv.x / W + hash12(vec2(row, 2.7));
             vec2 f = vec2(fract(x) * W, fract(uv.y / H) * H);
-            float edge = min(min(f.x, W - f.x), min(f.y, H - f.y)) + (noise(uv * 40.0) - 0.5) * 0.006;
+            float edge = min(min(f.x, W - f.x), min(f.y, H - f.y));
+        #ifndef COARSE
+            edge += (noise(uv * 40.0) - 0.5) * 0.006;
+        #endif
             float mortar = smoothstep(0.004, 0.014, edge);
             float id = hash12(vec2(row, floor(x)));
             Surface s;
@@ -226,7 +243,11 @@ internal static class ShaderSources
         {
             uv /= scale;
             Surface s;
+        #ifdef COARSE
+            s.albedo = vec3(mix(0.8, 1.05, noise(uv * 1.1) * 0.75 + 0.125) * 0.99);
+        #else
             s.albedo = vec3(mix(0.8, 1.05, noise(uv * 1.1) * 0.75 + noise(uv * 4.7) * 0.25) * mix(0.95, 1.03, noise(uv * 60.0)));
+        #endif
             s.shine = 0.4;
             s.wrap = 0.05;
             return s;
@@ -332,8 +353,12 @@ internal static class ShaderSources
                 vec3 radiance = u_lightColor[i].rgb * (window * window * cone * cone / (1.0 + 25.0 * x2));
                 float ndl = dot(N, L);
                 diffuse += radiance * max((ndl + sf.wrap) * wrapScale, 0.0);
-                // Highlights come from the two nearest lights; further ones would hardly show.
+                // Highlights come from the two nearest lights (the nearest alone when coarse); further ones would hardly show.
+        #ifdef COARSE
+                if (i < 1)
+        #else
                 if (i < 2)
+        #endif
                 {
                     float nh = max(dot(N, normalize(L + V)), 0.0);
                     highlights += radiance * (pow(nh, shinePower) * shineAmount * step(0.0, ndl));
@@ -344,6 +369,58 @@ internal static class ShaderSources
             vec3 color = albedo * diffuse + highlights + v_glow + u_glow;
             color = mix(u_air.rgb, color, exp(-(u_air.a + u_airSquared * dist) * dist));
             fragColor = vec4(finish(color), u_color.a * v_tint.a);
+        }
+        """;
+
+    /// <summary>
+    /// The yardstick the scene program is measured against: the same lights with the same
+    /// falloff, ambient, moon and air, lit per pixel with nothing else (no patterns, highlights
+    /// or film finish). Same names as the scene program, so the same setters feed it.
+    /// </summary>
+    public static string ReferenceFragment(int lights) => "#version 330\n#define LIGHTS " + lights + "\n" + ReferenceFragmentBody;
+
+    private const string ReferenceFragmentBody = """
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec4 v_tint;
+        in vec3 v_glow;
+
+        uniform vec4 u_color;
+        uniform vec3 u_glow;
+        uniform vec3 u_cameraPos;
+        uniform vec3 u_ambient;
+        #if LIGHTS > 0
+        uniform vec4 u_lightPos[LIGHTS];
+        uniform vec4 u_lightColor[LIGHTS];
+        uniform vec4 u_lightSpot[LIGHTS];
+        #endif
+        uniform vec3 u_moonDir;
+        uniform vec3 u_moonColor;
+        uniform vec4 u_air;
+        uniform float u_airSquared;
+
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec3 N = normalize(v_normal);
+            float dist = length(u_cameraPos - v_world);
+            vec3 diffuse = u_ambient + u_moonColor * max(dot(N, -u_moonDir), 0.0);
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
+            {
+                vec3 toLight = u_lightPos[i].xyz - v_world;
+                float d2 = dot(toLight, toLight);
+                vec3 L = toLight * inversesqrt(max(d2, 1e-8));
+                float x2 = d2 * u_lightPos[i].w;
+                float window = clamp(1.0 - x2 * x2, 0.0, 1.0);
+                float cone = clamp(dot(-L, u_lightSpot[i].xyz) * u_lightSpot[i].w + u_lightColor[i].w, 0.0, 1.0);
+                diffuse += u_lightColor[i].rgb * (window * window * cone * cone / (1.0 + 25.0 * x2)) * max(dot(N, L), 0.0);
+            }
+        #endif
+            vec3 color = u_color.rgb * v_tint.rgb * diffuse + v_glow + u_glow;
+            color = mix(u_air.rgb, color, exp(-(u_air.a + u_airSquared * dist) * dist));
+            fragColor = vec4(sqrt(clamp(color, 0.0, 1.0)), u_color.a * v_tint.a);
         }
         """;
 

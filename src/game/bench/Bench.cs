@@ -57,7 +57,7 @@ public static class Bench
             if (holding && !wasHolding) holds++;
             wasHolding = holding;
         });
-        Console.WriteLine(string.Format(inv, "walking: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame", walk.p50, walk.p99, walk.bytesPerFrame));
+        Console.WriteLine(string.Format(inv, "walking: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B in {3:N0} frames", walk.p50, walk.p99, walk.bytes, Frames));
         Console.WriteLine(string.Format(inv, "scenario: walked {0:0.0} m, took and threw {1} time(s), party {2}", walked, holds, GameGestor.Instance?.partida ?? 0));
 
         input.ReleaseAll();
@@ -67,22 +67,44 @@ public static class Bench
             // The first sight, run and losses of sight, and her anger rising, play their states and sounds once.
             for (var i = 0; i < 2400; i++) { chase.Step(); engine.Tick(1f / 60f); }
             var chased = Measure(engine, chase.Step, chase.Count);
-            Console.WriteLine(string.Format(inv, "chasing: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B/frame, chasing in {3} of {4} frames, party {5}",
-                chased.p50, chased.p99, chased.bytesPerFrame, chase.ChasingFrames, Frames, GameGestor.Instance?.partida ?? 0));
+            Console.WriteLine(string.Format(inv, "chasing: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B in {4:N0} frames, chasing in {3} of {4} frames, party {5}",
+                chased.p50, chased.p99, chased.bytes, chase.ChasingFrames, Frames, GameGestor.Instance?.partida ?? 0));
         }
         else Console.WriteLine("chasing: no enemy in the scene");
+
+        ReportBodies(engine, chase, inv);
 
         ReportNavigation(engine, inv);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }
 
-    /// <summary>1,000 frames: <paramref name="before"/> runs ahead of each, <paramref name="after"/> after it, neither timed.</summary>
-    private static (double p50, double p99, long bytesPerFrame) Measure(Platform.Hosting.Engine engine, Action before, Action after)
+    /// <summary>How the frame cost grows with bodies in flight: 1, 10, 50 and 100 vases tossed about while she chases.</summary>
+    private static void ReportBodies(Platform.Hosting.Engine engine, BenchChase chase, CultureInfo inv)
     {
-        var costs = new double[Frames];
+        int[] counts = [1, 10, 50, 100];
+        var bodies = new BenchBodies(engine);
+        bodies.Make(counts[^1]);
+        var line = new System.Text.StringBuilder("awake bodies:");
+        foreach (var count in counts)
+        {
+            bodies.Use(count);
+            // Each new set's first throws, landings and sounds are paid before it is measured.
+            for (var i = 0; i < 600; i++) { chase.Step(); bodies.Step(); engine.Tick(1f / 60f); }
+            var awakeFrames = 0L;
+            var measured = Measure(engine, () => { chase.Step(); bodies.Step(); }, () => awakeFrames += bodies.CountAwake(), 500);
+            line.Append(string.Format(inv, " {0} ({1:0} awake on average): p50 {2:0.000} ms p99 {3:0.000} ms alloc {4} B in 500 frames;",
+                count, awakeFrames / 500.0, measured.p50, measured.p99, measured.bytes));
+        }
+        Console.WriteLine(line.ToString().TrimEnd(';'));
+    }
+
+    /// <summary><paramref name="frames"/> frames: <paramref name="before"/> runs ahead of each, <paramref name="after"/> after it, neither timed.</summary>
+    private static (double p50, double p99, long bytes) Measure(Platform.Hosting.Engine engine, Action before, Action after, int frames = Frames)
+    {
+        var costs = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             before();
             var t0 = Stopwatch.GetTimestamp();
@@ -92,7 +114,7 @@ public static class Bench
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(costs);
-        return (costs[Frames / 2], costs[(int)(Frames * 0.99)], allocated / Frames);
+        return (costs[frames / 2], costs[(int)(frames * 0.99)], allocated);
     }
 
     /// <summary>The house's baked floor: bake time and 1,000 path queries between random walkable cells.</summary>
