@@ -10,6 +10,9 @@ namespace Platform.Input;
 public sealed class RaylibInputBackend : IInputBackend
 {
     private bool cursorLocked;
+    // Keys pressed since the last frame, even if already let go: a quick tap on a slow frame would
+    // otherwise be up again before the frame looks and never count as a press.
+    private readonly HashSet<KeyboardKey> tapped = [];
 
     public Vector2 MousePosition { get; private set; }
 
@@ -35,9 +38,12 @@ public sealed class RaylibInputBackend : IInputBackend
         MousePosition = Raylib.GetMousePosition();
         MouseDelta = Raylib.GetMouseDelta();
         MouseWheel = Raylib.GetMouseWheelMove();
+        tapped.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            tapped.Add(key);
     }
 
-    public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
+    public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && (Raylib.IsKeyDown(key) || tapped.Contains(key));
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
