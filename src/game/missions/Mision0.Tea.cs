@@ -162,18 +162,23 @@ public sealed partial class Mision0
         SetSolid(false);
         acMicro?.Play("acOpen");
         SetInside(false);
-        if (mision2 is not null)
-        {
-            Frase1Step2(tip1, mision2.steps[2]);
-            Tachame(tip1);
-            Frase1Step2(tip2, mision2.steps[3]);
-            Tachame(tip2);
-            Frase1Step2(tip3, mision2.steps[4]);
-        }
+        ShowLastTeaSteps(served: false);
         if (tazaBuena?.GetComponent<Platform.Physics.Collider>() is { } cupCollider) cupCollider.enabled = true;
         // The spot takes any cup of her kind, so it opens only once there is tea to serve: an empty cup
         // must not pass for it.
         if (posSofaFras?.GetComponent<Platform.Physics.Collider>() is { } spot) spot.enabled = true;
+    }
+
+    /// <summary>The panel's last three tea lines: the first two struck, the serving one struck once served.</summary>
+    private void ShowLastTeaSteps(bool served)
+    {
+        if (mision2 is null) return;
+        Frase1Step2(tip1, mision2.steps[2]);
+        Tachame(tip1);
+        Frase1Step2(tip2, mision2.steps[3]);
+        Tachame(tip2);
+        Frase1Step2(tip3, mision2.steps[4]);
+        if (served) Tachame(tip3);
     }
 
     private void ShowCupLook(bool water)
@@ -198,15 +203,7 @@ public sealed partial class Mision0
         posSofaFras?.ChangeFailed(Engine.Localization.Get("Misions/m02stA"));
         faseTe = 6;
         Unlock("tosleep");
-        if (mision2 is not null)
-        {
-            Frase1Step2(tip1, mision2.steps[2]);
-            Tachame(tip1);
-            Frase1Step2(tip2, mision2.steps[3]);
-            Tachame(tip2);
-            Frase1Step2(tip3, mision2.steps[4]);
-            Tachame(tip3);
-        }
+        ShowLastTeaSteps(served: true);
         blockTeaStairs?.SetActive(false);
         var filmed = PlaySceneFilm(cineSofa);
         if (filmed) InteractionManagerScript.Instance?.BeginCutscene(false);
