@@ -42,7 +42,8 @@ internal sealed class StepmotherRig : IDisposable
 
     public Transform Bone(string name) => Animator.GetBone(name) ?? Find(Root.transform, name) ?? throw new InvalidOperationException($"no {name}");
 
-    public ShapeRenderer Part(string name) => Find(Root.transform, name)!.gameObject.GetComponent<ShapeRenderer>()!;
+    /// <summary>The renderer that draws the named piece (its bone's merged mesh).</summary>
+    public ShapeRenderer Part(string name) => Find(Root.transform, name)!.gameObject.GetComponent<BodyPart>()!.DrawnBy.Renderer!;
 
     public static Transform? Find(Transform t, string name)
     {

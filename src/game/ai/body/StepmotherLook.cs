@@ -50,10 +50,11 @@ public sealed class StepmotherLook : Behaviour
     protected override void Awake()
     {
         parameters = GetComponent<MaterialParameters>();
+        FigureMerge.Merge(transform, StepmotherBones.Names);
         var materials = new Dictionary<BodyMaterial, Material>();
         foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
         {
-            if (part.Renderer is not { } r) continue;
+            if (part.DrawnBy != part || part.Renderer is not { } r) continue;
             if (!materials.TryGetValue(part.kind, out var m)) materials[part.kind] = m = MaterialFor(part.kind);
             r.material = m;
             (part.kind switch { BodyMaterial.Skin => skin, BodyMaterial.Crack => cracks, BodyMaterial.Eye => eyes, _ => null })?.Add(r);
