@@ -10,7 +10,7 @@ using Platform.Rendering;
 public sealed class StepmotherLook : Behaviour
 {
     // Settings: colours in display values (#rrggbb).
-    public Vector4 skinColor = new(0.86f, 0.82f, 0.78f, 1f);
+    public Vector4 skinColor = new(0.74f, 0.72f, 0.7f, 1f);
     public Vector4 dressColor = new(0.1f, 0.075f, 0.11f, 1f);
     public Vector4 hairColor = new(0.04f, 0.035f, 0.03f, 1f);
     public Vector4 eyeColor = new(0.9f, 0.88f, 0.8f, 1f);
