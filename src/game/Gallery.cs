@@ -26,7 +26,12 @@ public sealed class Gallery(Engine engine, WindowedHost host, string? shotsFolde
     /// <summary>Under the hall's front lamp, and on the front lawn for what is too tall for the hall.</summary>
     private static readonly Vector3 Hall = new(5.2f, 0f, 0f), Lawn = new(15f, -0.6f, 6f);
 
+    /// <summary>Seconds into the capture at which its pictures are taken.</summary>
+    public static readonly float[] CaptureMoments = [0f, 0.3f, 0.6f, 1.0f, 1.5f];
+
     private readonly List<GallerySubject> subjects = GallerySubjects.All();
+    private float captureStart = -1f;
+    private int captureShots;
     private Camera? eye;
     private GameObject? shown, stand;
     private int index = -1, frame;
@@ -49,6 +54,11 @@ public sealed class Gallery(Engine engine, WindowedHost host, string? shotsFolde
             return;
         }
         frame++;
+        if (index >= subjects.Count)
+        {
+            FollowCapture();
+            return;
+        }
         if (frame == ShotFrame && shotsFolder is not null)
             host.CaptureFrame(Path.Combine(shotsFolder, subjects[index].Name + ".png"));
         var subject = subjects[index];
@@ -62,11 +72,59 @@ public sealed class Gallery(Engine engine, WindowedHost host, string? shotsFolde
             shown.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, subject.Yaw + ((frame - HoldFrames) * MathF.Tau / TurnFrames)) ;
         if (frame < HoldFrames + (subject.Turns ? TurnFrames : 40)) return;
         if (index + 1 < subjects.Count) Show(index + 1);
-        else
+        else BeginCapture();
+    }
+
+    /// <summary>Last, the real thing: she is brought back in front of the player and catches them.</summary>
+    private void BeginCapture()
+    {
+        index = subjects.Count;
+        if (shown is not null) engine.World.Destroy(shown);
+        if (stand is not null) engine.World.Destroy(stand);
+        if (eye is not null) engine.World.Destroy(eye.gameObject);
+        shown = stand = null;
+        var her = GestorIA.Instance?.controller;
+        var player = zelk.ZelkPlayer.Instance?.transform;
+        var view = zelk.CamController.instance?.transform;
+        if (her is null || player is null || view is null)
         {
-            engine.Log.Info($"Gallery:: {subjects.Count} figures and props shown.");
-            engine.Quit();
+            engine.Log.Warning("Gallery:: no woman of the house or no player in the scene; no capture shown.");
+            Finish();
+            return;
         }
+        her.gameObject.SetActive(true);
+        var ahead = view.forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitX;
+        var spot = player.position + (ahead * 1.1f);
+        if (her.GetComponent<NavMeshAgent>() is { } agent) agent.Warp(spot);
+        her.transform.position = spot;
+        her.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-ahead.X, -ahead.Z));
+        her.atacando = true;
+    }
+
+    private void FollowCapture()
+    {
+        var now = engine.Clock.time;
+        if (captureStart < 0f)
+        {
+            // The capture begins in the frame after she is told to attack.
+            captureStart = now;
+            return;
+        }
+        var t = now - captureStart;
+        if (captureShots < CaptureMoments.Length && t >= CaptureMoments[captureShots])
+        {
+            if (shotsFolder is not null)
+                host.CaptureFrame(Path.Combine(shotsFolder, $"capture-{CaptureMoments[captureShots]:0.0}s.png"));
+            captureShots++;
+        }
+        if (t > CaptureMoments[^1] + 0.1f) Finish();
+    }
+
+    private void Finish()
+    {
+        engine.Log.Info($"Gallery:: {subjects.Count} figures and props shown, then the capture.");
+        engine.Quit();
     }
 
     private void Show(int next)
