@@ -322,7 +322,15 @@ public static class GroundFloor
         tap.Shape("Handle", Mat.Porcelain, new(0, 0.26f, -0.02f), new(0.08f, 0.03f, 0.03f));
         units.Shape("Dishes", Mat.Porcelain, new(0.95f, 0.98f, 0.05f), new(0.3f, 0.2f, 0.3f), Prim.Cylinder, tint: Rgb(0.75f, 0.75f, 0.7f));
         units.Shape("Knives", Mat.Metal, new(-1.2f, 1.55f, -0.27f), new(0.5f, 0.2f, 0.02f));
-        units.Shape("Kettle", Mat.Metal, new(-0.9f, 1.0f, 0.05f), new(0.2f, 0.2f, 0.2f), Prim.Cylinder, tint: Rgb(0.8f, 0.7f, 0.5f));
+        // A stove-top kettle: a squat body, a lid and its knob, a spout and a handle arching over.
+        var copper = Rgb(0.8f, 0.7f, 0.5f);
+        units.Shape("Kettle", Mat.Metal, new(-0.9f, 0.975f, 0.05f), new(0.2f, 0.15f, 0.2f), Prim.Cylinder, tint: copper);
+        units.Shape("KettleShoulder", Mat.Metal, new(-0.9f, 1.05f, 0.05f), new(0.17f, 0.05f, 0.17f), Prim.Sphere, tint: copper);
+        units.Shape("KettleKnob", Mat.Rubber, new(-0.9f, 1.085f, 0.05f), new(0.03f, 0.025f, 0.03f), Prim.Sphere);
+        units.Shape("KettleSpout", Mat.Metal, new(-0.78f, 1.01f, 0.05f), new(0.11f, 0.025f, 0.025f), rotation: new(0, 0, 35), tint: copper);
+        units.Shape("KettleHandle", Mat.Rubber, new(-0.9f, 1.14f, 0.05f), new(0.14f, 0.018f, 0.022f));
+        units.Shape("KettleHandleBack", Mat.Rubber, new(-0.965f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
+        units.Shape("KettleHandleFront", Mat.Rubber, new(-0.835f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
         // The microwave: its door swings on the left.
         var micro = units.Sub("acMicro", new(-1.9f, 0.9f, 0));
         micro.Block("Body", Mat.Metal, 0, 0, 0, new(0.52f, 0.3f, 0.38f), tint: Rgb(0.85f, 0.83f, 0.75f));
