@@ -85,6 +85,7 @@ public sealed class GameOptions
                     return null;
             }
         }
+        if (o.Gallery && o.Headless) { error = "--gallery needs the window; leave out --headless and --bench"; return null; }
         return o;
     }
 }
