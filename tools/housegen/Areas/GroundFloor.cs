@@ -200,6 +200,10 @@ public static class GroundFloor
         sink.Solid("Pedestal", Mat.Porcelain, new(0, 0.4f, 0), new(0.2f, 0.8f, 0.2f), Prim.Cylinder);
         sink.Solid("Basin", Mat.Porcelain, new(0, 0.83f, 0.05f), new(0.56f, 0.14f, 0.44f));
         sink.Shape("SinkTap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
+        // The bowl in the basin's top, its drain, and the tap's spout over it.
+        sink.Shape("Bowl", Mat.Porcelain, new(0, 0.902f, 0.07f), new(0.4f, 0.004f, 0.28f), Prim.Cylinder, tint: Rgb(0.62f, 0.63f, 0.62f));
+        sink.Shape("Drain", Mat.Rubber, new(0, 0.905f, 0.08f), new(0.04f, 0.004f, 0.04f), Prim.Cylinder);
+        sink.Shape("SinkSpout", Mat.Metal, new(0, 1.0f, -0.07f), new(0.025f, 0.025f, 0.1f));
         g.Add(F.Picture("espejo", new(7.9f, 1.55f, -3.1f), -90, 0.55f, 0.72f, Rgb(0.2f, 0.23f, 0.25f)).Node);
         g.Shape("Crack", Mat.Grime, new(7.86f, 1.62f, -3.0f), new(0.004f, 0.34f, 0.02f), rotation: new(24, 0, 0));
         // An old bath along the inner wall.
