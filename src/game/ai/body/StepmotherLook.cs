@@ -105,7 +105,7 @@ public sealed class StepmotherLook : Behaviour
         BodyMaterial.Skin => new Material { name = "Stepmother skin", color = skinColor, pattern = SurfacePattern.Skin, shininess = 0.35f },
         BodyMaterial.Dress => new Material { name = "Stepmother dress", color = dressColor, pattern = SurfacePattern.Fabric, shininess = 0.35f },
         BodyMaterial.Hair => new Material { name = "Stepmother hair", color = hairColor, pattern = SurfacePattern.Fabric, patternScale = 0.3f, shininess = 0.12f },
-        BodyMaterial.Eye => new Material { name = "Stepmother eyes", color = eyeColor, shininess = 0.95f },
+        BodyMaterial.Eye => new Material { name = "Stepmother eyes", color = eyeColor, shininess = 0.5f },
         BodyMaterial.Socket => new Material { name = "Stepmother sockets", color = socketColor, pattern = SurfacePattern.Skin, shininess = 0.2f },
         BodyMaterial.Mouth => new Material { name = "Stepmother mouth", color = mouthColor, shininess = 0.6f },
         BodyMaterial.Teeth => new Material { name = "Stepmother teeth", color = teethColor, shininess = 0.7f },
