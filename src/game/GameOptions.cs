@@ -14,7 +14,9 @@ public sealed class GameOptions
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs
           --bench-views        windowed benchmark: fps against a plain reference, and render cost, from named places in the game scene
-          --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png)
+          --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png);
+                               with --gallery, a picture of each figure and prop as DIR/<name>.png
+          --gallery            turn her figure and the props on a stand in the hall, one after another
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) to its end and
@@ -36,6 +38,7 @@ public sealed class GameOptions
     public bool Uncapped { get; private set; }
     public bool Bench { get; private set; }
     public bool BenchViews { get; private set; }
+    public bool Gallery { get; private set; }
     public string? Shots { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>--help or -h: print the usage and do nothing else.</summary>
@@ -84,6 +87,7 @@ public sealed class GameOptions
                 case "--bench": o.Bench = true; o.Headless = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--bench-views": o.BenchViews = true; o.Uncapped = true; o.Scene = "game"; break;
+                case "--gallery": o.Gallery = true; o.Scene = "game"; break;
                 case "--shots":
                     o.Shots = Next();
                     if (string.IsNullOrWhiteSpace(o.Shots)) { error = "--shots needs a folder"; return null; }
@@ -125,6 +129,7 @@ public sealed class GameOptions
                     return null;
             }
         }
+        if (o.Gallery && o.Headless) { error = "--gallery needs the window; leave out --headless and --bench"; return null; }
         return o;
     }
 }

@@ -32,6 +32,7 @@ public static class WindowedRun
             ScreenshotPath = options.Screenshot,
         });
         if (options.BenchViews) engine.FrameStarted += new ViewBench(engine, host, options.Shots).OnFrame;
+        if (options.Gallery) engine.FrameStarted += new Gallery(engine, host, options.Shots).OnFrame;
         var debug = new DebugToggle(engine);
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);

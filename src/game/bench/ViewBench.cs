@@ -137,11 +137,15 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         blockCpuMs[look] += (Process.GetCurrentProcess().TotalProcessorTime - cpuAtBlock).TotalMilliseconds;
     }
 
-    private static bool Playable() =>
+    /// <summary>The game scene has handed the player the controls.</summary>
+    public static bool Playable() =>
         zelk.ZelkPlayer.Instance is not null && GameGestor.Instance is { partida: > 0, enCinematica: false } && !(LoadLevelScript.Instance?.IsLoading ?? false);
 
     /// <summary>A camera above the player's, with the same lens, so the views need not move the player.</summary>
-    private Camera MakeEye()
+    private Camera MakeEye() => MakeEye(engine);
+
+    /// <summary>A camera above the player's with the same lens.</summary>
+    public static Camera MakeEye(Engine engine)
     {
         var player = Platform.Rendering.RenderWorld.Of(engine).ActiveCamera;
         var go = engine.World.CreateObject("BenchEye");

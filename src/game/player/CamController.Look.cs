@@ -69,7 +69,11 @@ public sealed partial class CamController
     private void Follow()
     {
         if (player is null) Inicializa();
-        if (jumpscare && target is not null) transform.LookAt(target.position);
+        if (jumpscare && target is not null)
+        {
+            transform.LookAt(target.position);
+            ApplyShake();
+        }
         if (soloFollow && player is not null && eyesPosition is not null)
         {
             transform.rotation = player.rotation;
@@ -95,6 +99,24 @@ public sealed partial class CamController
     }
 
     /// <summary>Re-bases the desired angles on where the camera points now, so giving control back causes no jump.</summary>
+    /// <summary>The view is shaken for <paramref name="seconds"/>, up to <paramref name="degrees"/> each way, dying away.</summary>
+    public void Shake(float seconds, float degrees)
+    {
+        shakeLeft = shakeLength = MathF.Max(0f, seconds);
+        shakeDegrees = degrees;
+    }
+
+    /// <summary>On top of the stare, so the jolt never builds up: the stare sets the rotation afresh each frame.</summary>
+    private void ApplyShake()
+    {
+        if (shakeLeft <= 0f) return;
+        shakeLeft -= Time.deltaTime;
+        var t = Time.time * 31f;
+        var strength = shakeDegrees * MathF.Max(0f, shakeLeft / shakeLength);
+        var jolt = MathUtil.FromEuler(strength * MathF.Sin(t * 1.3f), strength * MathF.Sin((t * 0.9f) + 1.7f), strength * 0.6f * MathF.Sin((t * 1.7f) + 0.4f));
+        transform.rotation *= jolt;
+    }
+
     public void UpdateCameraToCurrentRotation()
     {
         var euler = driving ? transform.localEulerAngles : transform.eulerAngles;

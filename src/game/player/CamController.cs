@@ -74,6 +74,7 @@ public sealed partial class CamController : Behaviour, ILookCameraFlow
 
     /// <summary>The camera stares at <see cref="target"/>.</summary>
     public bool jumpscare { get; set; }
+    private float shakeLeft, shakeLength = 1f, shakeDegrees;
 
     /// <summary>The look is limited by <see cref="clampX"/> and <see cref="clampY"/>, around the yaw the body faced when docking began.</summary>
     public bool docked

@@ -122,4 +122,47 @@ public class CaptureTests
         Assert.Equal(scares, w.Sounds.Count(s => s == "jumpSC1"));
         Assert.Equal(1, missions.parties);
     }
+
+    /// <summary>What a capture did to the view in its first second: its brightest strike, when it came, and the widest jolt.</summary>
+    private sealed record Strike(float Flash, float FlashAt, float Jolt, bool Seized);
+
+    private static Strike Capture(bool cursed, bool calm)
+    {
+        var (w, cam) = Chasing(cursed);
+        using var _ = w;
+        w.World.CreateObject("Missions").AddComponent<PartyMissions>();
+        w.Engine.Prefs.SetInt(w.Scare.calmPreference, calm ? 1 : 0);
+        var flash = w.Body.gameObject.GetComponentsInChildren<Platform.Rendering.Light>(includeInactive: true).Single(l => l.gameObject.name == "CaptureFlash");
+        w.RunUntil(() => w.Body.golpeando, "the capture", 400);
+        var start = w.Engine.Clock.time;
+        var (peak, peakAt, jolt) = (0f, 0f, 0f);
+        while (w.Engine.Clock.time - start < 1f)
+        {
+            if (flash.enabled && flash.intensity > peak) (peak, peakAt) = (flash.intensity, w.Engine.Clock.time - start);
+            var toFace = Vector3.Normalize(w.Body.eyes!.position - cam.transform.position);
+            jolt = MathF.Max(jolt, MathF.Acos(Math.Clamp(Vector3.Dot(cam.transform.forward, toFace), -1f, 1f)) * 180f / MathF.PI);
+            w.Step();
+        }
+        Assert.False(flash.enabled, "the strike's light is out again within the second");
+        return new Strike(peak, peakAt, jolt, cam.transform.parent == w.Scare.boneCamera);
+    }
+
+    [Fact]
+    public void Every_capture_strikes_alike_and_the_calm_mode_softens_the_strike_without_sparing_the_player()
+    {
+        var cursed = Capture(cursed: true, calm: false);
+        var mild = Capture(cursed: false, calm: false);
+        var calm = Capture(cursed: true, calm: true);
+
+        // Light with the sound (played as the capture starts), and a jolt of the view that she has seized.
+        Assert.True(cursed.Flash > 3f && cursed.FlashAt < 0.05f, $"the light strikes with the sound ({cursed})");
+        Assert.InRange(cursed.Jolt, 2f, 12f);
+        Assert.True(cursed.Seized && mild.Seized && calm.Seized);
+        // The same scare whether the capture kills or throws the player out.
+        Assert.Equal(cursed.Flash, mild.Flash, 2);
+        Assert.InRange(mild.Jolt / cursed.Jolt, 0.8f, 1.25f);
+        // Calm: a quarter of the light and much less shaking, and still a capture.
+        Assert.InRange(calm.Flash / cursed.Flash, 0.2f, 0.3f);
+        Assert.True(calm.Jolt < cursed.Jolt * 0.5f, $"calm jolt {calm.Jolt:0.0} against {cursed.Jolt:0.0}");
+    }
 }

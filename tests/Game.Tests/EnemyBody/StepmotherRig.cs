@@ -6,17 +6,24 @@ using Platform.Scene;
 
 namespace Game.Tests.EnemyBody;
 
-/// <summary>Stands in for the enemy logic that receives her clip events: it only counts them.</summary>
+/// <summary>Stands in for the enemy logic that receives her clip events: it counts them and notes when each came.</summary>
 public sealed class ClipEventCounter : Behaviour
 {
     public int pasos, walkSounds, sueltaCam, aterriza, meteNegro, bigKeepPatrol;
+    public readonly List<(string Call, float Time)> fired = new();
 
-    public void SonidoPaso() => pasos++;
-    public void AnimaSoundWalk() => walkSounds++;
-    public void SueltaCam() => sueltaCam++;
-    public void Aterriza() => aterriza++;
-    public void MeteNegro() => meteNegro++;
-    public void BigKeepPatrol() => bigKeepPatrol++;
+    public void SonidoPaso() => Note(nameof(SonidoPaso), ref pasos);
+    public void AnimaSoundWalk() => Note(nameof(AnimaSoundWalk), ref walkSounds);
+    public void SueltaCam() => Note(nameof(SueltaCam), ref sueltaCam);
+    public void Aterriza() => Note(nameof(Aterriza), ref aterriza);
+    public void MeteNegro() => Note(nameof(MeteNegro), ref meteNegro);
+    public void BigKeepPatrol() => Note(nameof(BigKeepPatrol), ref bigKeepPatrol);
+
+    private void Note(string call, ref int count)
+    {
+        count++;
+        fired.Add((call, Time.time));
+    }
 }
 
 /// <summary>Her template copied into the real game's engine, headless.</summary>
@@ -42,7 +49,8 @@ internal sealed class StepmotherRig : IDisposable
 
     public Transform Bone(string name) => Animator.GetBone(name) ?? Find(Root.transform, name) ?? throw new InvalidOperationException($"no {name}");
 
-    public ShapeRenderer Part(string name) => Find(Root.transform, name)!.gameObject.GetComponent<ShapeRenderer>()!;
+    /// <summary>The renderer that draws the named piece (its bone's merged mesh).</summary>
+    public ShapeRenderer Part(string name) => Find(Root.transform, name)!.gameObject.GetComponent<BodyPart>()!.DrawnBy.Renderer!;
 
     public static Transform? Find(Transform t, string name)
     {

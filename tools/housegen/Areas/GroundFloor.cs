@@ -107,7 +107,7 @@ public static class GroundFloor
         g.Add(F.Table("CoffeeTable", new(1.3f, 0, 5.3f), 90, 1.0f, 0.55f, 0.42f).Node);
         g.Shape("Ashtray", Mat.Porcelain, new(1.2f, 0.44f, 5.1f), new(0.14f, 0.04f, 0.14f), Prim.Cylinder);
         g.Add(F.FloorLamp("SofaLamp", new(3.55f, 0, 6.75f), P.ShadeGlow).Node);
-        g.Add(Lamp("SofaLampLight", new(3.55f, 1.5f, 6.75f), P.Lamp, 1.7f, 5.5f, 0.05f, Seeds.Next));
+        g.Add(Lamp("SofaLampLight", new(3.55f, 1.5f, 6.75f), P.Lamp, 1.7f, 5.5f, 0.05f, Seeds.Next, halo: 0.5f));
         g.Add(F.Armchair("Armchair", new(2.0f, 0, 8.05f), -160, Rgb(0.5f, 0.3f, 0.26f)).Node);
         // The side table by the front window where the walkie-talkie is found.
         g.Add(F.Cabinet("SideTable", new(7.45f, 0, 8.35f), -90, 0.5f, 0.62f, 0.45f, drawers: 1).Node);
@@ -169,6 +169,7 @@ public static class GroundFloor
         g.Add(F.Armchair("ReadingChair", new(-5.2f, 0, 6.2f), 150, Rgb(0.55f, 0.35f, 0.22f)).Node);
         g.Add(F.Table("LampTable", new(-6.2f, 0, 5.2f), 0, 0.5f, 0.5f, 0.6f).Node);
         g.Add(F.TableLamp("ReadingLamp", new(-6.2f, 0.6f, 5.2f), P.ShadeGlow * 0.8f, Rgb(0.7f, 0.8f, 0.5f)).Node);
+        g.Add(Lamp("ReadingLampLight", new(-6.2f, 1.02f, 5.2f), P.Lamp, 0.8f, 4.5f, 0.05f, 7171, halo: 0.3f));
         g.Add(F.Curtains("Curtains", new(-7.9f, 0, 5.25f), 90, 1.5f, 2.35f, 2.3f, P.CurtainGreen).Node);
         g.Add(F.Picture("Landscape", new(-5.0f, 1.6f, 1.7f), 0, 1.0f, 0.7f, Rgb(0.3f, 0.33f, 0.25f), tilt: -3f).Node);
         return room;
@@ -199,6 +200,10 @@ public static class GroundFloor
         sink.Solid("Pedestal", Mat.Porcelain, new(0, 0.4f, 0), new(0.2f, 0.8f, 0.2f), Prim.Cylinder);
         sink.Solid("Basin", Mat.Porcelain, new(0, 0.83f, 0.05f), new(0.56f, 0.14f, 0.44f));
         sink.Shape("SinkTap", Mat.Metal, new(0, 0.95f, -0.12f), new(0.03f, 0.12f, 0.03f));
+        // The bowl in the basin's top, its drain, and the tap's spout over it.
+        sink.Shape("Bowl", Mat.Porcelain, new(0, 0.902f, 0.07f), new(0.4f, 0.004f, 0.28f), Prim.Cylinder, tint: Rgb(0.62f, 0.63f, 0.62f));
+        sink.Shape("Drain", Mat.Rubber, new(0, 0.905f, 0.08f), new(0.04f, 0.004f, 0.04f), Prim.Cylinder);
+        sink.Shape("SinkSpout", Mat.Metal, new(0, 1.0f, -0.07f), new(0.025f, 0.025f, 0.1f));
         g.Add(F.Picture("espejo", new(7.9f, 1.55f, -3.1f), -90, 0.55f, 0.72f, Rgb(0.2f, 0.23f, 0.25f)).Node);
         g.Shape("Crack", Mat.Grime, new(7.86f, 1.62f, -3.0f), new(0.004f, 0.34f, 0.02f), rotation: new(24, 0, 0));
         // An old bath along the inner wall.
@@ -279,7 +284,7 @@ public static class GroundFloor
         g.Add(F.Curtains("Curtains", new(0.95f, 0, -8.9f), 0, 1.5f, 2.35f, 2.3f, P.CurtainGreen).Node);
         var pendant = g.Sub("Pendant", new(1.0f, Ceiling0, -5.3f));
         pendant.Shape("Flex", Mat.Rubber, new(0, -0.45f, 0), new(0.012f, 0.9f, 0.012f));
-        pendant.Shape("Shade", Mat.Glow, new(0, -1.0f, 0), new(0.5f, 0.24f, 0.5f), Prim.Cone, tint: Rgb(0.55f, 0.6f, 0.45f), glow: P.ShadeGlow * 0.5f);
+        F.LampShade(pendant, new(0, -1.0f, 0), 0.5f, 0.22f, Rgb(0.55f, 0.6f, 0.45f), P.ShadeGlow * 0.5f);
         g.Add(Lamp("Light", new(1.0f, Ceiling0 - 1.15f, -5.3f), P.Bulb, 1.1f, 6f, 0.06f, Seeds.Next));
         return room;
     }
@@ -293,18 +298,43 @@ public static class GroundFloor
         // The run of units along the side wall: sink under the window, stove at the end.
         var units = g.Sub("Units", new(-5.35f, 0, -8.6f));
         units.Block("Base", Mat.WoodPainted, 0, 0, 0, new(5.1f, 0.86f, 0.6f), tint: P.KitchenUnits);
-        units.Block("Worktop", Mat.TilesFloor, 0, 0.86f, 0.02f, new(5.14f, 0.04f, 0.64f), solid: false, tint: Rgb(0.6f, 0.58f, 0.55f));
+        // The worktop is cut round the sink: a steel bowl sunk in it under the tap, with a rim, a drain and a draining board.
+        var top = Rgb(0.6f, 0.58f, 0.55f);
+        units.Block("Worktop", Mat.TilesFloor, -1.235f, 0.86f, 0.02f, new(2.67f, 0.04f, 0.64f), solid: false, tint: top);
+        units.Block("WorktopEnd", Mat.TilesFloor, 1.685f, 0.86f, 0.02f, new(1.77f, 0.04f, 0.64f), solid: false, tint: top);
+        units.Block("WorktopBack", Mat.TilesFloor, 0.45f, 0.86f, -0.24f, new(0.7f, 0.04f, 0.12f), solid: false, tint: top);
+        units.Block("WorktopFront", Mat.TilesFloor, 0.45f, 0.86f, 0.28f, new(0.7f, 0.04f, 0.12f), solid: false, tint: top);
+        var steel = Rgb(0.72f, 0.72f, 0.7f);
+        units.Shape("Basin", Mat.Metal, new(0.45f, 0.862f, 0.02f), new(0.7f, 0.004f, 0.4f), Prim.Plane, tint: Rgb(0.36f, 0.37f, 0.37f));
+        units.Shape("Drain", Mat.Rubber, new(0.45f, 0.866f, 0.02f), new(0.07f, 0.006f, 0.07f), Prim.Cylinder);
+        units.Shape("RimBack", Mat.Metal, new(0.45f, 0.91f, -0.185f), new(0.72f, 0.02f, 0.015f), tint: steel);
+        units.Shape("RimFront", Mat.Metal, new(0.45f, 0.91f, 0.225f), new(0.72f, 0.02f, 0.015f), tint: steel);
+        units.Shape("RimLeft", Mat.Metal, new(0.095f, 0.91f, 0.02f), new(0.015f, 0.02f, 0.41f), tint: steel);
+        units.Shape("RimRight", Mat.Metal, new(0.805f, 0.91f, 0.02f), new(0.015f, 0.02f, 0.41f), tint: steel);
+        units.Shape("BowlBack", Mat.Metal, new(0.45f, 0.88f, -0.175f), new(0.7f, 0.04f, 0.004f), Prim.Box, tint: steel);
+        units.Shape("BowlFront", Mat.Metal, new(0.45f, 0.88f, 0.215f), new(0.7f, 0.04f, 0.004f), Prim.Box, tint: steel);
+        units.Shape("BowlLeft", Mat.Metal, new(0.105f, 0.88f, 0.02f), new(0.004f, 0.04f, 0.39f), Prim.Box, tint: steel);
+        units.Shape("BowlRight", Mat.Metal, new(0.795f, 0.88f, 0.02f), new(0.004f, 0.04f, 0.39f), Prim.Box, tint: steel);
+        for (var i = 0; i < 6; i++)
+            units.Shape("DrainingRib", Mat.Metal, new(0.9f + i * 0.06f, 0.905f, 0.02f), new(0.02f, 0.01f, 0.38f), tint: steel);
         // Drawers under the worktop at the window end; the doors under the sink do not open.
         for (var i = 0; i < 4; i++) units.Add(OpeningFurniture.Drawer("Cajon" + (i + 1), new(-2.3f + i * 0.64f, 0.74f, 0.302f), 0.6f, 0.17f, 0.5f, Mat.WoodPainted, P.KitchenUnits));
         for (var i = 4; i < 8; i++) units.Shape("Handle", Mat.Metal, new(-2.3f + i * 0.64f, 0.75f, 0.31f), new(0.1f, 0.02f, 0.02f));
-        units.Shape("Basin", Mat.Metal, new(0.45f, 0.85f, 0.02f), new(0.7f, 0.06f, 0.45f), tint: Rgb(0.7f, 0.7f, 0.68f));
         var tap = units.Sub("Tap", new(0.45f, 0.9f, -0.2f));
         tap.Shape("Column", Mat.Metal, new(0, 0.12f, 0), new(0.035f, 0.24f, 0.035f), Prim.Cylinder, tint: Rgb(0.9f, 0.88f, 0.8f));
         tap.Shape("Spout", Mat.Metal, new(0, 0.24f, 0.08f), new(0.03f, 0.03f, 0.18f), Prim.Box, null, Rgb(0.9f, 0.88f, 0.8f));
         tap.Shape("Handle", Mat.Porcelain, new(0, 0.26f, -0.02f), new(0.08f, 0.03f, 0.03f));
         units.Shape("Dishes", Mat.Porcelain, new(0.95f, 0.98f, 0.05f), new(0.3f, 0.2f, 0.3f), Prim.Cylinder, tint: Rgb(0.75f, 0.75f, 0.7f));
         units.Shape("Knives", Mat.Metal, new(-1.2f, 1.55f, -0.27f), new(0.5f, 0.2f, 0.02f));
-        units.Shape("Kettle", Mat.Metal, new(-0.9f, 1.0f, 0.05f), new(0.2f, 0.2f, 0.2f), Prim.Cylinder, tint: Rgb(0.8f, 0.7f, 0.5f));
+        // A stove-top kettle: a squat body, a lid and its knob, a spout and a handle arching over.
+        var copper = Rgb(0.8f, 0.7f, 0.5f);
+        units.Shape("Kettle", Mat.Metal, new(-0.9f, 0.975f, 0.05f), new(0.2f, 0.15f, 0.2f), Prim.Cylinder, tint: copper);
+        units.Shape("KettleShoulder", Mat.Metal, new(-0.9f, 1.05f, 0.05f), new(0.17f, 0.05f, 0.17f), Prim.Sphere, tint: copper);
+        units.Shape("KettleKnob", Mat.Rubber, new(-0.9f, 1.085f, 0.05f), new(0.03f, 0.025f, 0.03f), Prim.Sphere);
+        units.Shape("KettleSpout", Mat.Metal, new(-0.78f, 1.01f, 0.05f), new(0.11f, 0.025f, 0.025f), rotation: new(0, 0, 35), tint: copper);
+        units.Shape("KettleHandle", Mat.Rubber, new(-0.9f, 1.14f, 0.05f), new(0.14f, 0.018f, 0.022f));
+        units.Shape("KettleHandleBack", Mat.Rubber, new(-0.965f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
+        units.Shape("KettleHandleFront", Mat.Rubber, new(-0.835f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
         // The microwave: its door swings on the left.
         var micro = units.Sub("acMicro", new(-1.9f, 0.9f, 0));
         micro.Block("Body", Mat.Metal, 0, 0, 0, new(0.52f, 0.3f, 0.38f), tint: Rgb(0.85f, 0.83f, 0.75f));

@@ -54,7 +54,7 @@ public static class UpperFloor
         g.Add(F.Wardrobe("Wardrobe1", new(7.45f, Y, 2.7f), -90).Node);
         g.Add(F.Cabinet("Nightstand", new(4.0f, Y, 8.7f), 180, 0.45f, 0.6f, 0.4f, drawers: 1).Node);
         g.Add(F.TableLamp("BedLamp", new(4.0f, Y + 0.6f, 8.7f), P.ShadeGlow * 0.7f).Node);
-        g.Add(Lamp("BedLight", new(4.0f, Y + 1.05f, 8.6f), P.Lamp, 0.9f, 5.5f, 0.05f, Seeds.Next));
+        g.Add(Lamp("BedLight", new(4.0f, Y + 1.05f, 8.6f), P.Lamp, 0.9f, 5.5f, 0.05f, Seeds.Next, halo: 0.35f));
         g.Add(OpeningFurniture.Chest("Dresser", new(7.55f, Y, 7.6f), -90, 1.2f, 0.85f, 0.5f, 3).Node);
         // The mirror over the dresser is covered with a sheet.
         g.Shape("MirrorSheet", Mat.Fabric, new(7.88f, Y + 1.45f, 7.6f), new(0.04f, 0.95f, 0.85f), tint: Furniture.Linen);
@@ -73,7 +73,7 @@ public static class UpperFloor
         g.Add(F.Wardrobe("Wardrobe2", new(-7.45f, Y, 2.75f), 90).Node);
         g.Add(F.Cabinet("Nightstand", new(0.3f, Y, 8.7f), 180, 0.45f, 0.6f, 0.4f, drawers: 1).Node);
         g.Add(F.TableLamp("BedLamp", new(0.3f, Y + 0.6f, 8.7f), P.ShadeGlow * 0.6f, Rgb(0.9f, 0.5f, 0.45f)).Node);
-        g.Add(Lamp("BedLight", new(0.3f, Y + 1.05f, 8.6f), new(1f, 0.55f, 0.4f), 0.85f, 6f, 0.1f, Seeds.Next));
+        g.Add(Lamp("BedLight", new(0.3f, Y + 1.05f, 8.6f), new(1f, 0.55f, 0.4f), 0.85f, 6f, 0.1f, Seeds.Next, halo: 0.35f));
         g.Add(OpeningFurniture.Chest("Dresser", new(-4.0f, Y, 1.95f), 0, 1.4f, 0.85f, 0.5f, 3).Node);
         g.Add(F.Picture("Portrait", new(-4.0f, Y + 1.6f, 1.7f), 0, 0.7f, 0.9f, Rgb(0.3f, 0.2f, 0.2f), defaced: true).Node);
         // A rocking chair in the corner, facing into it; a cradle beside the bed.

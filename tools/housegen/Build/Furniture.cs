@@ -186,7 +186,7 @@ public static class Furniture
         var g = new Group(name, at);
         g.Shape("Foot", Mat.Brass, new(0, 0.02f, 0), new(0.32f, 0.04f, 0.32f), Prim.Cylinder);
         g.Shape("Pole", Mat.Brass, new(0, 0.8f, 0), new(0.03f, 1.55f, 0.03f));
-        g.Shape("Shade", Mat.Glow, new(0, 1.58f, 0), new(0.46f, 0.36f, 0.46f), Prim.Cone, tint: Rgb(0.8f, 0.6f, 0.45f), glow: glow);
+        LampShade(g, new(0, 1.58f, 0), 0.46f, 0.34f, Rgb(0.8f, 0.6f, 0.45f), glow);
         g.Node.Add(BoxCollider(new(0.3f, 1.7f, 0.3f), new(0, 0.85f, 0)));
         return g;
     }
@@ -197,8 +197,20 @@ public static class Furniture
         var g = new Group(name, at);
         g.Shape("Base", Mat.Brass, new(0, 0.1f, 0), new(0.14f, 0.2f, 0.14f), Prim.Cylinder, tint: Rgb(0.6f, 0.55f, 0.45f));
         g.Shape("Neck", Mat.Brass, new(0, 0.25f, 0), new(0.02f, 0.12f, 0.02f));
-        g.Shape("Shade", Mat.Glow, new(0, 0.36f, 0), new(0.3f, 0.22f, 0.3f), Prim.Cone, tint: shade ?? Rgb(0.85f, 0.65f, 0.5f), glow: glow);
+        LampShade(g, new(0, 0.38f, 0), 0.3f, 0.2f, shade ?? Rgb(0.85f, 0.65f, 0.5f), glow);
         return g;
+    }
+
+    /// <summary>
+    /// A drum shade lit from inside: the cloth glows softly, brightest at its open foot where the
+    /// bulb shows, under a dark top ring. The light itself is the lamp's own.
+    /// </summary>
+    public static void LampShade(Group g, Vector3 at, float width, float height, Vector4 cloth, Vector3 glow)
+    {
+        g.Shape("Shade", Mat.Glow, at, new(width, height, width), Prim.Cylinder, tint: cloth, glow: glow * 0.7f);
+        g.Shape("ShadeRim", Mat.Glow, at - new Vector3(0, height * 0.5f - 0.01f, 0), new(width + 0.01f, 0.02f, width + 0.01f), Prim.Cylinder, tint: cloth, glow: glow * 1.6f);
+        g.Shape("ShadeTop", Mat.Brass, at + new Vector3(0, height * 0.5f, 0), new(width + 0.012f, 0.012f, width + 0.012f), Prim.Cylinder, tint: Rgb(0.25f, 0.2f, 0.15f));
+        g.Shape("Bulb", Mat.Glow, at - new Vector3(0, height * 0.25f, 0), new(0.07f, 0.09f, 0.07f), Prim.Sphere, tint: Rgb(1f, 0.95f, 0.85f), glow: new Vector3(2.2f, 1.8f, 1.2f));
     }
 
     public static Group Curtains(string name, Vector3 at, float yaw, float width, float top, float drop, Vector4 tint)

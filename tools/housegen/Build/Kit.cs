@@ -89,11 +89,12 @@ public static class Kit
     public static Node Anchor(string name, Vector3 position, float yaw = 0f) => new Node(name).At(position, yaw);
 
     /// <summary>A point light; the seed fixes its flicker so every run looks the same.</summary>
-    public static Node Lamp(string name, Vector3 position, Vector3 color, float intensity, float range, float flicker = 0f, int seed = 0, float flickerSpeed = 9f)
+    public static Node Lamp(string name, Vector3 position, Vector3 color, float intensity, float range, float flicker = 0f, int seed = 0, float flickerSpeed = 9f, float halo = 0f)
     {
         var n = new Node(name) { Position = position };
         var l = new Component("Light").Set("color", color).Set("intensity", intensity).Set("range", range);
         if (flicker > 0f) l.Set("flicker", flicker).Set("flickerSpeed", flickerSpeed);
+        if (halo > 0f) l.Set("halo", halo);
         l.Set("flickerSeed", seed);
         n.Add(l);
         return n;

@@ -64,6 +64,8 @@ public static class Walls
         }
     }
 
+    private static readonly Vector3 RevealGlow = new(0.2f, 0.17f, 0.13f);
+
     private static void DoorFrame(Node into, Side side, Opening o, WallStyle style)
     {
         var f = Opening.Frame;
@@ -75,10 +77,13 @@ public static class Walls
         var tint = style.FrameTint;
         var yaw = side.FacingYaw;
         // The jambs and head: solid for collisions, drawn only where they face the doorway.
-        Lining(frame, "JambA", side, o.A0, o.A0 + f, o.Y0, o.Y1, depth, mat, tint, facing: side.Along == Along.X ? 90f : 0f, at: o.A0 + f);
-        Lining(frame, "JambB", side, o.A1 - f, o.A1, o.Y0, o.Y1, depth, mat, tint, facing: side.Along == Along.X ? -90f : 180f, at: o.A1 - f);
+        // Outside, the reveal faces away from the lamp by the door and would read as a black slot round
+        // the leaf: it gets the little light a painted frame throws back.
+        Vector3? reveal = style.Outside ? RevealGlow : null;
+        Lining(frame, "JambA", side, o.A0, o.A0 + f, o.Y0, o.Y1, depth, mat, tint, facing: side.Along == Along.X ? 90f : 0f, at: o.A0 + f, glow: reveal);
+        Lining(frame, "JambB", side, o.A1 - f, o.A1, o.Y0, o.Y1, depth, mat, tint, facing: side.Along == Along.X ? -90f : 180f, at: o.A1 - f, glow: reveal);
         var (ch, sh) = side.Box(o.A0 + f, o.A1 - f, o.Y1 - f, o.Y1, 0, depth);
-        var head = Kit.Shape("Head", mat, ch with { Y = o.Y1 - f }, side.Size(o.A1 - o.A0 - 2 * f, 0, depth), Prim.Plane, new(180, 0, 0), Kit.Shade(tint, 0.8f));
+        var head = Kit.Shape("Head", mat, ch with { Y = o.Y1 - f }, side.Size(o.A1 - o.A0 - 2 * f, 0, depth), Prim.Plane, new(180, 0, 0), Kit.Shade(tint, 0.8f), reveal);
         head.Add(Kit.BoxCollider(sh, new(0, -f / 2, 0)));
         frame.Add(head);
         // The ends of the jambs and the head on the face of the wall: without them the frame is hollow
@@ -107,11 +112,11 @@ public static class Walls
     /// A reveal piece filling along a0..a1 and depths 0..depth: its collider is the whole block, but
     /// only the face towards the opening is drawn, at <paramref name="at"/>, turned to <paramref name="facing"/>.
     /// </summary>
-    private static void Lining(Node into, string name, Side side, float a0, float a1, float y0, float y1, float depth, string mat, Vector4? tint, float facing, float at)
+    private static void Lining(Node into, string name, Side side, float a0, float a1, float y0, float y1, float depth, string mat, Vector4? tint, float facing, float at, Vector3? glow = null)
     {
         var (c, s) = side.Box(a0, a1, y0, y1, 0, depth);
         var face = side.Point(at, (y0 + y1) / 2, depth / 2);
-        var n = Kit.Shape(name, mat, face, new Vector3(depth, y1 - y0, 0), Prim.Quad, new(0, facing + 180f, 0), Kit.Shade(tint, 0.85f));
+        var n = Kit.Shape(name, mat, face, new Vector3(depth, y1 - y0, 0), Prim.Quad, new(0, facing + 180f, 0), Kit.Shade(tint, 0.85f), glow);
         n.Add(Kit.BoxCollider(RotateInto(s, facing), Vector3.Transform(c - face, Quaternion.CreateFromYawPitchRoll(-(facing + 180f) * MathF.PI / 180f, 0, 0))));
         into.Add(n);
     }

@@ -194,8 +194,16 @@ public static class DoorLeaves
         const float Into = 0.005f;
         var drawn = new Vector3(side * (width / 2 + Gap), (Gap + height) / 2, 0);
         n.Add(Shape("Leaf", Mat.WoodPainted, drawn, new Vector3(width + 2 * (Gap + Into), Gap + height + 2 * Into, Thickness), tint: LeafTint, isStatic: false));
-        // One knob right through the leaf at the free edge serves both faces: a leaf is two draws.
+        // Two raised panels, each one board right through the leaf so it stands proud on both faces.
+        var panelWidth = width - 0.24f;
+        var x = side * (width / 2 + Gap);
+        n.Add(Shape("PanelLow", Mat.WoodPainted, new Vector3(x, 0.56f, 0), new Vector3(panelWidth, 0.72f, Thickness + 0.014f), tint: LeafTint, isStatic: false));
+        n.Add(Shape("PanelHigh", Mat.WoodPainted, new Vector3(x, (1.16f + height - 0.14f) / 2, 0), new Vector3(panelWidth, height - 0.14f - 1.16f, Thickness + 0.014f), tint: LeafTint, isStatic: false));
+        // A backplate and a lever on each face, also boards through the leaf, at the free edge.
         var knob = new Vector3(side * (width - 0.07f + Gap), 1.0f, 0);
-        n.Add(Shape("Knobs", Mat.Brass, knob, new Vector3(0.05f, 0.05f, Thickness + 0.11f), isStatic: false));
+        n.Add(Shape("Knobs", Mat.Brass, knob + new Vector3(0, 0.03f, 0), new Vector3(0.05f, 0.17f, Thickness + 0.012f), isStatic: false));
+        n.Add(Shape("Lever", Mat.Brass, knob - new Vector3(side * 0.045f, 0, 0), new Vector3(0.12f, 0.022f, Thickness + 0.1f), isStatic: false));
+        // Drawn one by one as they swing: the boards of one look are one mesh, so a leaf stays two draws.
+        n.Add(new Component("MergedShapes"));
     }
 }

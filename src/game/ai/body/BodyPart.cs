@@ -7,6 +7,13 @@ public enum BodyMaterial { Skin, Dress, Hair, Eye, Socket, Mouth, Teeth, Crack, 
 public sealed class BodyPart : Behaviour
 {
     public BodyMaterial kind = BodyMaterial.Skin;
+    /// <summary>Set by <see cref="FigureMerge"/>: a piece drawn as part of its bone's mesh, or that mesh itself.</summary>
+    internal bool merged;
+    /// <summary>The bone's mesh this piece is drawn in, once merged.</summary>
+    internal BodyPart? mergedInto;
+
+    /// <summary>The part whose renderer draws this piece: its bone's merged mesh, or itself.</summary>
+    public BodyPart DrawnBy => mergedInto ?? this;
 
     public ShapeRenderer? Renderer => GetComponent<ShapeRenderer>();
 }

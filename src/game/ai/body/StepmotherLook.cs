@@ -10,7 +10,7 @@ using Platform.Rendering;
 public sealed class StepmotherLook : Behaviour
 {
     // Settings: colours in display values (#rrggbb).
-    public Vector4 skinColor = new(0.86f, 0.82f, 0.78f, 1f);
+    public Vector4 skinColor = new(0.74f, 0.72f, 0.7f, 1f);
     public Vector4 dressColor = new(0.1f, 0.075f, 0.11f, 1f);
     public Vector4 hairColor = new(0.04f, 0.035f, 0.03f, 1f);
     public Vector4 eyeColor = new(0.9f, 0.88f, 0.8f, 1f);
@@ -50,10 +50,11 @@ public sealed class StepmotherLook : Behaviour
     protected override void Awake()
     {
         parameters = GetComponent<MaterialParameters>();
+        FigureMerge.Merge(transform, StepmotherBones.Names);
         var materials = new Dictionary<BodyMaterial, Material>();
         foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
         {
-            if (part.Renderer is not { } r) continue;
+            if (part.DrawnBy != part || part.Renderer is not { } r) continue;
             if (!materials.TryGetValue(part.kind, out var m)) materials[part.kind] = m = MaterialFor(part.kind);
             r.material = m;
             (part.kind switch { BodyMaterial.Skin => skin, BodyMaterial.Crack => cracks, BodyMaterial.Eye => eyes, _ => null })?.Add(r);
@@ -103,8 +104,8 @@ public sealed class StepmotherLook : Behaviour
     {
         BodyMaterial.Skin => new Material { name = "Stepmother skin", color = skinColor, pattern = SurfacePattern.Skin, shininess = 0.35f },
         BodyMaterial.Dress => new Material { name = "Stepmother dress", color = dressColor, pattern = SurfacePattern.Fabric, shininess = 0.35f },
-        BodyMaterial.Hair => new Material { name = "Stepmother hair", color = hairColor, pattern = SurfacePattern.Fabric, patternScale = 0.3f, shininess = 0.5f },
-        BodyMaterial.Eye => new Material { name = "Stepmother eyes", color = eyeColor, shininess = 0.95f },
+        BodyMaterial.Hair => new Material { name = "Stepmother hair", color = hairColor, pattern = SurfacePattern.Fabric, patternScale = 0.3f, shininess = 0.12f },
+        BodyMaterial.Eye => new Material { name = "Stepmother eyes", color = eyeColor, shininess = 0.5f },
         BodyMaterial.Socket => new Material { name = "Stepmother sockets", color = socketColor, pattern = SurfacePattern.Skin, shininess = 0.2f },
         BodyMaterial.Mouth => new Material { name = "Stepmother mouth", color = mouthColor, shininess = 0.6f },
         BodyMaterial.Teeth => new Material { name = "Stepmother teeth", color = teethColor, shininess = 0.7f },

@@ -23,10 +23,7 @@ public sealed partial class StepmotherPoses
         var down = Smooth(0.1f, 0.9f, p.Phase);
         Sit(pose, down);
         pose.Rotate(Spine, 18f * Bump(p.Phase, 0.5f, 0.4f));
-        pose.Rotate(ArmL, -20f * down, 0f, -6f);
-        pose.Rotate(ArmR, -20f * down, 0f, 6f);
-        pose.Rotate(ForearmL, -55f * down);
-        pose.Rotate(ForearmR, -55f * down);
+        HandsInLap(pose, down);
         Listening(pose, 8f, 10f);
     }
 
@@ -34,11 +31,19 @@ public sealed partial class StepmotherPoses
     {
         Sit(pose, 1f);
         pose.Rotate(Chest, 1.5f * MathF.Sin(p.Angle));
-        pose.Rotate(ArmL, -20f, 0f, -6f);
-        pose.Rotate(ArmR, -20f, 0f, 6f);
-        pose.Rotate(ForearmL, -55f);
-        pose.Rotate(ForearmR, -55f);
+        HandsInLap(pose, 1f);
         Listening(pose, 12f + (5f * MathF.Sin(p.Angle)), 8f);
+    }
+
+    /// <summary>Seated, her hands lie on her thighs, the fingers over her knees.</summary>
+    private static void HandsInLap(PoseBuffer pose, float amount)
+    {
+        pose.Rotate(ArmL, -14f * amount, 0f, 5f * amount);
+        pose.Rotate(ArmR, -14f * amount, 0f, -5f * amount);
+        pose.Rotate(ForearmL, -44f * amount, 2f * amount);
+        pose.Rotate(ForearmR, -44f * amount, -2f * amount);
+        pose.Rotate(HandL, 18f * amount);
+        pose.Rotate(HandR, 18f * amount);
     }
 
     private static void DrinkTea(in PoseInput p, PoseBuffer pose)
@@ -63,12 +68,12 @@ public sealed partial class StepmotherPoses
         // Slumped: the chin on her chest, the head fallen to one shoulder, hands loose in her lap.
         pose.Rotate(Neck, 28f);
         pose.Rotate(Head, 32f + breath, 0f, 30f);
-        pose.Rotate(ArmL, -22f, 0f, -6f);
-        pose.Rotate(ArmR, -22f, 0f, 6f);
-        pose.Rotate(ForearmL, -50f, 15f);
-        pose.Rotate(ForearmR, -45f, -15f);
-        pose.Rotate(HandR, 25f);
-        pose.Rotate(HandL, 20f);
+        HandsInLap(pose, 1f);
+        pose.Rotate(ArmL, 6f);
+        pose.Rotate(ArmR, 4f);
+        pose.Rotate(ForearmL, 6f, 10f);
+        pose.Rotate(ForearmR, 2f, -8f);
+        pose.Rotate(HandR, 10f);
     }
 
     private static void Talk(in PoseInput p, PoseBuffer pose)

@@ -51,32 +51,40 @@ public sealed partial class StepmotherPoses
         pose.Rotate(Hair, 30f * charge);
     }
 
-    /// <summary>The jump scare: she rears up, arms flung wide, and lunges with her face forward and her jaw hanging open.</summary>
-    private static void Attack(in PoseInput p, PoseBuffer pose)
+    /// <summary>The cursed capture: the lunge, then she holds the player's face to hers, shaking.</summary>
+    private static void Attack(in PoseInput p, PoseBuffer pose) => Lunge(p, pose);
+
+    /// <summary>
+    /// Every capture's scare, timed in seconds so that every capture reads the same: she rears back
+    /// for a tenth of a second, lunges at the camera with her jaw dropping and her arms flung out and
+    /// forward to seize it, and trembles with the effort while she holds it.
+    /// </summary>
+    private static void Lunge(in PoseInput p, PoseBuffer pose)
     {
-        var x = p.Phase;
+        var s = p.Phase * p.Duration;
         var t = p.Time;
-        var rear = Smooth(0f, 0.12f, x) * (1f - Smooth(0.12f, 0.3f, x));
-        var lunge = Smooth(0.12f, 0.3f, x);
-        var shake = lunge * Wander(t * 14f, 7f);
-        pose.Move(Hips, new Vector3(0f, (0.05f * rear) - (0.12f * lunge), (-0.08f * rear) + (0.3f * lunge)));
-        pose.Rotate(Spine, (-14f * rear) + (30f * lunge));
-        pose.Rotate(Chest, (-8f * rear) + (14f * lunge), 3f * shake);
-        pose.Rotate(Neck, -22f * lunge);
-        pose.Rotate(Head, (-20f * rear) - (26f * lunge) + (4f * shake), 5f * shake, 14f * lunge);
-        pose.Rotate(Jaw, 38f * lunge);
+        var rear = Smooth(0f, 0.08f, s) * (1f - Smooth(0.08f, 0.22f, s));
+        var lunge = Smooth(0.08f, 0.3f, s);
+        var shake = lunge * Wander(t * 16f, 7f);
+        pose.Move(Hips, new Vector3(0f, (0.04f * rear) - (0.12f * lunge), (-0.1f * rear) + (0.32f * lunge)));
+        pose.Rotate(Spine, (-14f * rear) + (26f * lunge));
+        pose.Rotate(Chest, (-8f * rear) + (12f * lunge), 3f * shake);
+        pose.Rotate(Neck, -20f * lunge);
+        pose.Rotate(Head, (-22f * rear) - (22f * lunge) + (5f * shake), 6f * shake, 12f * lunge);
+        pose.Rotate(Jaw, (10f * rear) + (32f * lunge) + (4f * MathF.Abs(shake)));
+        // The arms come up wide, then close forward round the camera: hands at the edges of the view.
         var wide = Math.Max(rear, lunge);
-        pose.Rotate(ArmL, -65f * wide, 0f, (-70f * wide) + (6f * shake));
-        pose.Rotate(ArmR, -65f * wide, 0f, (70f * wide) - (6f * shake));
-        pose.Rotate(ForearmL, -35f * wide);
-        pose.Rotate(ForearmR, -35f * wide);
+        pose.Rotate(ArmL, (-55f * rear) - (80f * lunge), 0f, (-65f * rear) - (38f * lunge) + (5f * shake));
+        pose.Rotate(ArmR, (-55f * rear) - (80f * lunge), 0f, (65f * rear) + (38f * lunge) - (5f * shake));
+        pose.Rotate(ForearmL, -30f * wide, 0f, 10f * lunge);
+        pose.Rotate(ForearmR, -30f * wide, 0f, -10f * lunge);
         pose.Rotate(HandL, -45f * wide);
         pose.Rotate(HandR, -45f * wide);
         pose.Rotate(ThighL, -35f * lunge);
         pose.Rotate(ShinL, 40f * lunge);
         pose.Rotate(ThighR, 18f * lunge);
         pose.Rotate(ShinR, 20f * lunge);
-        pose.Rotate(Hair, 35f * lunge);
+        pose.Rotate(Hair, (-10f * rear) + (35f * lunge));
     }
 
     /// <summary>The attack on a player crouched low: she folds down over them.</summary>
@@ -105,22 +113,8 @@ public sealed partial class StepmotherPoses
         pose.Rotate(Hair, 60f * drop);
     }
 
-    /// <summary>The mild capture: one long hand reaches for the player's collar, the head cocked.</summary>
-    private static void CaptureCut(in PoseInput p, PoseBuffer pose)
-    {
-        var reach = Smooth(0f, 0.35f, p.Phase);
-        pose.Move(Hips, new Vector3(0f, -0.04f * reach, 0.15f * reach));
-        pose.Rotate(Spine, 16f * reach);
-        pose.Rotate(Chest, 6f * reach, -12f * reach);
-        Listening(pose, 24f * reach, -8f * reach);
-        pose.Rotate(Jaw, 8f * reach);
-        pose.Rotate(ArmR, -85f * reach, 0f, -8f * reach);
-        pose.Rotate(ForearmR, -20f * reach);
-        pose.Rotate(HandR, -35f * reach);
-        pose.Rotate(ArmL, -10f, 0f, -6f);
-        pose.Rotate(ThighL, -20f * reach);
-        pose.Rotate(ShinL, 18f * reach);
-    }
+    /// <summary>The capture that throws the player out: the same scare as the cursed one, cut short.</summary>
+    private static void CaptureCut(in PoseInput p, PoseBuffer pose) => Lunge(p, pose);
 
     /// <summary>The burn: doubled over, thrashing, then risen to her full height with her arms out and her head thrown back.</summary>
     private static void Burn(in PoseInput p, PoseBuffer pose)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform.Physics;
+using Light = Platform.Rendering.Light;
 using zelk;
 
 /// <summary>
@@ -24,14 +25,39 @@ public sealed class JumpScare : Behaviour
     public Transform? faceTarget;
     /// <summary>Sound she makes when she spots the player.</summary>
     public string playwithme = "playwithme";
+    /// <summary>Seconds and degrees of the jolt the view takes as she seizes it.</summary>
+    public float shakeSeconds = 0.9f;
+    public float shakeDegrees = 5f;
+    /// <summary>The white light that strikes her face with the scare's sound: peak intensity and reach in metres.</summary>
+    public float flashIntensity = 6f;
+    public float flashRange = 3.5f;
+    public Vector3 flashColor = new(0.85f, 0.9f, 1f);
+    /// <summary>Preference (1 = on) of the calm mode: the jolt and the light are a quarter as strong; the capture is the same.</summary>
+    public string calmPreference = "CalmScares";
+    public const float CalmFactor = 0.25f;
 
     // ---- Runtime state ----
     public float elapsedTime;
     private Vector3[] anchors = [];
     private bool attackSequenceStarted;
+    private Light? flash;
     private static readonly Quaternion FacingBack = MathUtil.FromEuler(0f, 180f, 0f);
 
-    protected override void Awake() => mStep ??= GetComponent<Stepmother>();
+    protected override void Awake()
+    {
+        mStep ??= GetComponent<Stepmother>();
+        var at = World.CreateObject("CaptureFlash", boneCamera ?? transform);
+        // Between her face and the seized camera, so the strike lights her face full on.
+        at.transform.localPosition = boneCamera is null ? new Vector3(0f, 1.8f, 0.4f) : new Vector3(0f, 0.04f, -0.12f);
+        flash = at.AddComponent<Light>();
+        flash.color = flashColor;
+        flash.range = flashRange;
+        flash.intensity = 0f;
+        flash.enabled = false;
+    }
+
+    /// <summary>Whether the player asked for the calm mode.</summary>
+    public bool Calm => Engine.Prefs.GetInt(calmPreference) == 1;
 
     protected override void OnEnable()
     {
@@ -63,7 +89,9 @@ public sealed class JumpScare : Behaviour
             StartRoutine(TeleportAnim());
             cam.target = faceTarget ?? GetComponent<StateController>()?.eyes ?? cam.target;
             cam.PrePreJump();
+            cam.Shake(shakeSeconds, shakeDegrees * (Calm ? CalmFactor : 1f));
         }
+        StartRoutine(Strike());
         if (mStep is { cursed: true }) Invoke(QuitaRigid, 2f);
         else StartRoutine(JumpFlojo());
     }
@@ -86,6 +114,27 @@ public sealed class JumpScare : Behaviour
         yield return null;
         elapsedTime = 0;
     }
+
+    /// <summary>The light strikes with the scare's sound, twice, like a bulb bursting, and is gone before the black.</summary>
+    private IEnumerator Strike()
+    {
+        if (flash is null) yield break;
+        var peak = flashIntensity * (Calm ? CalmFactor : 1f);
+        flash.enabled = true;
+        for (var t = 0f; t < StrikeSeconds; t += Time.deltaTime)
+        {
+            flash.intensity = FlashAt(t, peak);
+            yield return null;
+        }
+        flash.intensity = 0f;
+        flash.enabled = false;
+    }
+
+    public const float StrikeSeconds = 0.8f;
+
+    /// <summary>The strike's light <paramref name="t"/> seconds into the capture: a flash, a second weaker one, dark.</summary>
+    public static float FlashAt(float t, float peak) =>
+        t >= StrikeSeconds ? 0f : peak * ((MathF.Exp(-t / 0.09f) + (0.45f * PoseMath.Bump(t, 0.34f, 0.08f))) * (1f - (t / StrikeSeconds)));
 
     /// <summary>Not cursed: a short scare, then she throws the player out of the house.</summary>
     private IEnumerator JumpFlojo()
