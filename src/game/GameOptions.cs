@@ -9,6 +9,7 @@ public sealed class GameOptions
           --headless           run without a window or sound device
           --scene menu|game    start in the menu (default) or straight in the game scene
           --mission K          store mission K (0..6) as the one to play first
+          --story K            store house-story chapter K (0..2) and play the house story
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
@@ -17,8 +18,9 @@ public sealed class GameOptions
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
-          --autoplay           the bot plays the mission (--mission K, default 0) to its end and
-                               prints a summary; with --headless as fast as the machine allows
+          --autoplay           the bot plays the mission (--mission K, default 0) or the house-story
+                               chapter (--story K) to its end and prints a summary; with
+                               --headless as fast as the machine allows
           -h, --help           print this and exit
         """;
 
@@ -26,6 +28,7 @@ public sealed class GameOptions
     public bool Headless { get; private set; }
     public string Scene { get; private set; } = "menu";
     public int? Mission { get; private set; }
+    public int? Story { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Uncapped { get; private set; }
@@ -89,6 +92,10 @@ public sealed class GameOptions
                 case "--mission":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k > 6) { error = "--mission takes a number from 0 to 6"; return null; }
                     o.Mission = k;
+                    break;
+                case "--story":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var c) || c > SettingsRanges.ChapterMax) { error = "--story takes a chapter from 0 to 2"; return null; }
+                    o.Story = c;
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--frames takes a positive number"; return null; }

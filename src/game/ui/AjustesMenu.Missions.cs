@@ -53,6 +53,7 @@ public sealed partial class AjustesMenu
     public void LoadGame(int capitulo)
     {
         Engine.Prefs.SetInt("LoadNewMision", capitulo);
+        StoryMode.Leave(Engine.Prefs);
         if (loading || LoadLevelScript.Instance is not { } loader || loader.IsLoading) return;
         loading = true;
         cvMenu?.DoFadeOut();
