@@ -153,11 +153,15 @@ public sealed partial class GestorTareas : MisionInstanciada
         if (PlayerSpeed() > BreakSpeed || ZelkHud.Instance is { veoGanzua: false }) RompeSlider();
     }
 
+    /// <summary>The player's speed over the ground.</summary>
     private float PlayerSpeed()
     {
         if (body is not { IsAlive: true })
             body = World.FindObjectOfType<ControlPlayer>()?.GetComponent<CharacterController>();
-        return body?.velocity.Length() ?? 0f;
+        if (body is null) return 0f;
+        // The push that keeps the body on the ground is not moving.
+        var v = body.velocity;
+        return MathF.Sqrt(v.X * v.X + v.Z * v.Z);
     }
 
     /// <summary>The timed action is broken off: nothing it was for happens.</summary>
@@ -192,13 +196,16 @@ public sealed partial class GestorTareas : MisionInstanciada
         if (Tarjeta != currentTarget)
         {
             LimpiaTips();
+            // The panel slides out and back in with the new card.
             manimwd?.SetTrigger("exit");
-            manimwd?.SetTrigger("enter");
+            Invoke(PanelIn, manimwd?.duration ?? 0f);
         }
         currentTarget = Tarjeta;
         if (drawing is { } d) StopRoutine(d);
         drawing = StartRoutine(DrawLater());
     }
+
+    private void PanelIn() => manimwd?.SetTrigger("enter");
 
     private IEnumerator DrawLater()
     {
