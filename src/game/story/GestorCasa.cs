@@ -159,6 +159,7 @@ public sealed partial class GestorCasa : GestorMapa
     {
         InteractionManagerScript.Instance?.BeginCutscene(true);
         GestorIA.Instance?.ControllerCine(true);
+        ManagerHud.Instance?.NoMostrarHud();
         HideRealVarsa(false);
         numcinematic = FilmThrownOut;
         tiraCasaCopy = Missions?.PlayCutscene(cineTiraCasa);

@@ -70,6 +70,12 @@ public sealed partial class GestorTareas : MisionInstanciada
             if (script is not Mision0 zero) return;
             zero.tasks = this;
             chapterZero = zero;
+            if (ManagerHud.Instance is { } hints)
+            {
+                if (hints.hudIconCh0.Count == 0) hints.hudIconCh0.AddRange(zero.gameObject.GetComponentsInChildren<itemHud>(true));
+                hints.DelayGet();
+                hints.MostrarHud();
+            }
         }));
     }
 
