@@ -40,6 +40,7 @@ public sealed partial class GestorTareas : MisionInstanciada
     public int DoorUnlock;
     public bool subiendoVOlumeen;
     public bool rdyAgua, bluePuesta, redPuesta, PuzWaterDone, PuzPaintDone, PuzOvenDone, PuzTvDone;
+    public bool PuzManchaDone, cuboRelleno;
     public bool hveGas, hveWood, tieneRope, tienePain, cuerdaPuesta, cuboPuesto, hornoDone;
     /// <summary>The chapter 0 script (the tutorial's, in the house).</summary>
     public Mision0? chapterZero;
@@ -70,6 +71,11 @@ public sealed partial class GestorTareas : MisionInstanciada
             if (script is not Mision0 zero) return;
             zero.tasks = this;
             chapterZero = zero;
+            if (Game?.GetComponent<AdsGestion>() is { } giver)
+            {
+                giver.taza ??= zero.taza;
+                giver.llaveSotano ??= zero.llaveSotano;
+            }
             if (ManagerHud.Instance is { } hints)
             {
                 if (hints.hudIconCh0.Count == 0) hints.hudIconCh0.AddRange(zero.gameObject.GetComponentsInChildren<itemHud>(true));
@@ -277,6 +283,17 @@ public sealed partial class GestorTareas : MisionInstanciada
     }
 
     // ---- Errand reports ----
+
+    /// <summary>The walkie-talkie's hint, in chapter 0 the tutorial's own.</summary>
+    public void WalkieCh1() => chapterZero?.WalkieCh1();
+
+    /// <summary>The bucket is filled, while the cleaning is still to do.</summary>
+    public void RellenaCubo()
+    {
+        if (step <= 4 || PuzManchaDone) return;
+        cuboRelleno = true;
+        ComprobarTarjeta(CardCleaning);
+    }
 
     public void CuboPuesto()
     {
