@@ -105,3 +105,38 @@ public class HintGiverTests
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
     }
 }
+
+/// <summary>The hint window: reached from the pause menu, it stops the game, and a row or its close key closes it.</summary>
+public class HintWindowTests
+{
+    [Fact]
+    public void The_pause_menu_opens_the_hint_window_and_a_row_or_the_close_key_closes_it()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var hints = HintWindow.Instance!;
+        Assert.False(hints.IsOpen);
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.Escape);
+        var pause = w.G.World.Find("HintsButton")!;
+        Assert.True(pause.activeInHierarchy);
+        pause.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.Step();
+        Assert.True(hints.IsOpen);
+        Assert.Equal(0f, w.G.Engine.Clock.timeScale);
+        Assert.False(w.G.Engine.Input.CursorLocked);
+
+        w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.Step();
+        Assert.False(hints.IsOpen);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+        Assert.Same(w.Tasks.chapterZero!.taza, zelk.InteractionManagerScript.Instance!.currentHeldObject);
+
+        hints.Open();
+        w.G.Step();
+        Assert.True(hints.IsOpen);
+        Assert.False(w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.interactable);
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.X);
+        Assert.False(hints.IsOpen);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+    }
+}

@@ -50,6 +50,7 @@ public sealed class AdsGestion : Behaviour
         hands?.DropHeldObject();
         HandOver(qItem);
         GameGestor.Instance?.HideHintVideo();
+        HintWindow.Instance?.Close();
         GameGestor.Instance?.ResumeGame();
     }
 

@@ -20,7 +20,8 @@ public sealed class ItemPuzz : Behaviour
         freshText = myFrase?.text;
     }
 
-    protected override void Start() => Invoke(FindTouches, 0.15f);
+    // Wired at once: the window first opens with the game stopped, when no delay would ever run out.
+    protected override void Start() => FindTouches();
 
     protected override void OnEnable() => SetEstado();
 
