@@ -25,6 +25,8 @@ public sealed partial class GestorCasa : GestorMapa
     public GameObject? doorEntrada, doorOven;
     /// <summary>Seconds from the end of the openings to the start of play.</summary>
     public float startDelay = 2f;
+    /// <summary>Seconds from the scene's start to the opening film.</summary>
+    public float openingDelay = 0.25f;
 
     // ---- Runtime state ----
     /// <summary>Which house film runs: 0 and 10 the openings, 1 after a capture; <see cref="NoFilm"/> for none.</summary>
@@ -79,6 +81,13 @@ public sealed partial class GestorCasa : GestorMapa
         }
         Game?.PrevioCutscene();
         MenuHUD.Instance?.botonSkip?.SetActive(true);
+        // The level's own start (player, camera, the black screen's first fade) settles first.
+        Invoke(PlayOpening, openingDelay);
+    }
+
+    private void PlayOpening()
+    {
+        if (numcinematic != FilmOpening || gmbIntro is not null) return;
         gmbIntro = Missions?.PlayCutscene(cineIntro);
         QuitaFade();
     }
