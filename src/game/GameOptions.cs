@@ -13,7 +13,8 @@ public sealed class GameOptions
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
-          --bench              run the headless benchmark and print frame costs
+          --bench              run the headless benchmark and print frame costs (with --story K
+                               in the house story's chapter K, item hints on)
           --bench-views        windowed benchmark: fps and render cost from named places in the game scene
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png
           --seed N             seed of the run's random source (a whole number): the same seed
