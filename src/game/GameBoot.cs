@@ -51,7 +51,12 @@ public static class GameBoot
     /// <summary>Opens the boot scene, which starts the loader; --scene game goes straight to play.</summary>
     public static void Start(Engine engine, GameOptions options)
     {
-        if (options.Mission is { } k) engine.Prefs.SetInt("LoadNewMision", k);
+        if (options.Mission is { } k)
+        {
+            engine.Prefs.SetInt("LoadNewMision", k);
+            StoryMode.Leave(engine.Prefs);
+        }
+        if (options.Story is { } chapter) StoryMode.Choose(engine.Prefs, chapter);
         var boot = engine.Scenes.LoadScene("boot", Platform.Scene.LoadSceneMode.Additive);
         if (boot.Status != Platform.Scene.LoadStatus.Succeeded) throw new DataException("scenes/boot.json", null, null, null, boot.Error ?? "failed");
         // The boot scene asks for the menu on its first frame; a request made now comes first and wins.

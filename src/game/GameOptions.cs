@@ -9,18 +9,21 @@ public sealed class GameOptions
           --headless           run without a window or sound device
           --scene menu|game    start in the menu (default) or straight in the game scene
           --mission K          store mission K (0..6) as the one to play first
+          --story K            store house-story chapter K (0..2) and play the house story
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
-          --bench              run the headless benchmark and print frame costs
+          --bench              run the headless benchmark and print frame costs (with --story K
+                               in the house story's chapter K, item hints on)
           --bench-views        windowed benchmark: fps against a plain reference, and render cost, from named places in the game scene
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png);
                                with --gallery, a picture of each figure and prop as DIR/<name>.png
           --gallery            turn her figure and the props on a stand in the hall, one after another
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
-          --autoplay           the bot plays the mission (--mission K, default 0) to its end and
-                               prints a summary; with --headless as fast as the machine allows
+          --autoplay           the bot plays the mission (--mission K, default 0) or the house-story
+                               chapter (--story K) to its end and prints a summary; with
+                               --headless as fast as the machine allows
           --monkey             headless random play in the game scene (--mission K, default 0), checking
                                every frame; prints frames, game time and the faults found (its seed
                                is --seed, default 1)
@@ -33,6 +36,7 @@ public sealed class GameOptions
     public bool Headless { get; private set; }
     public string Scene { get; private set; } = "menu";
     public int? Mission { get; private set; }
+    public int? Story { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Uncapped { get; private set; }
@@ -115,6 +119,10 @@ public sealed class GameOptions
                 case "--mission":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k > 6) { error = "--mission takes a number from 0 to 6"; return null; }
                     o.Mission = k;
+                    break;
+                case "--story":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var c) || c > SettingsRanges.ChapterMax) { error = "--story takes a chapter from 0 to 2"; return null; }
+                    o.Story = c;
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--frames takes a positive number"; return null; }

@@ -22,10 +22,10 @@ public static class AutoplayRun
 
     public static int Run(GameOptions options, TextWriter output, TextWriter? errors = null)
     {
-        var mission = options.Mission ?? 0;
+        var mission = Played.Of(options);
         if (!File.Exists(RouteFile(mission)))
         {
-            (errors ?? Console.Error).WriteLine($"VarsaHouse: no autoplay route for mission {mission.ToString(CultureInfo.InvariantCulture)} yet");
+            (errors ?? Console.Error).WriteLine($"VarsaHouse: no autoplay route for {mission.Name} yet");
             return NoRouteExitCode;
         }
         var input = new ScriptedInput { CursorLocked = true };
@@ -42,12 +42,12 @@ public static class AutoplayRun
         }
     }
 
-    private static int Play(Engine engine, ScriptedInput input, Logger log, GameOptions options, int mission, TextWriter output)
+    private static int Play(Engine engine, ScriptedInput input, Logger log, GameOptions options, Played mission, TextWriter output)
     {
         var route = LoadRoute(engine, mission);
         var bot = new AutoplayBot(engine, input, route);
         var clock = Stopwatch.StartNew();
-        var startOptions = GameOptions.Parse(["--scene", "game", "--mission", mission.ToString(CultureInfo.InvariantCulture)], out _)!;
+        var startOptions = GameOptions.Parse(["--scene", "game", mission.Option, mission.Number.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameBoot.Start(engine, startOptions);
         if (options.Headless) RunHeadless(engine, bot);
         else
@@ -60,12 +60,22 @@ public static class AutoplayRun
         return bot.Finished ? 0 : StuckExitCode;
     }
 
-    private static string RouteId(int mission) => "autoplay/mission" + mission.ToString(CultureInfo.InvariantCulture);
+    /// <summary>What the bot plays: a mission, or a house-story chapter when --story is given.</summary>
+    private readonly record struct Played(bool Story, int Number)
+    {
+        public static Played Of(GameOptions options) => options.Story is { } chapter ? new(true, chapter) : new(false, options.Mission ?? 0);
+
+        public string Name => (Story ? "house-story chapter " : "mission ") + Number.ToString(CultureInfo.InvariantCulture);
+        public string Option => Story ? "--story" : "--mission";
+        public string RouteId => (Story ? "autoplay/story" : "autoplay/mission") + Number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string RouteId(Played mission) => mission.RouteId;
 
     /// <summary>Where the route would be; a route that is there but broken is still a data error when it loads.</summary>
-    private static string RouteFile(int mission) => Path.Combine(GameBoot.AssetsRoot, RouteId(mission) + ".json");
+    private static string RouteFile(Played mission) => Path.Combine(GameBoot.AssetsRoot, RouteId(mission) + ".json");
 
-    private static AutoplayRoute LoadRoute(Engine engine, int mission) =>
+    private static AutoplayRoute LoadRoute(Engine engine, Played mission) =>
         engine.Assets.Load<AutoplayRoute>(RouteId(mission), new DataContext("--autoplay"), "mission");
 
     private static void RunHeadless(Engine engine, AutoplayBot bot)
@@ -96,11 +106,11 @@ public static class AutoplayRun
         return host.Run(Console.Error);
     }
 
-    private static string Summary(int mission, Engine engine, double wallSeconds, AutoplayBot bot)
+    private static string Summary(Played mission, Engine engine, double wallSeconds, AutoplayBot bot)
     {
         var inv = CultureInfo.InvariantCulture;
         var result = bot.Finished ? "completed" : bot.Stuck ? bot.Failure : "gave up after " + MaxGameSeconds.ToString("0", inv) + " s of game time";
-        return string.Format(inv, "autoplay mission {0}: seed {5}, frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
-            mission, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result, engine.Random.Seed);
+        return string.Format(inv, "autoplay {0}: seed {5}, frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
+            mission.Name, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result, engine.Random.Seed);
     }
 }

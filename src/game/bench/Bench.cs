@@ -22,16 +22,20 @@ public static class Bench
         }
     }
 
-    public static int Run()
+    /// <summary>Measures the missions' game scene, or with <paramref name="story"/> the house story's chapter, item hints on.</summary>
+    public static int Run(int? story = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
-        var run = GameOptions.Parse(["--headless", "--scene", "game", "--data-dir", dataDir, "--seed", "1"], out _)!;
+        string[] args = ["--headless", "--scene", "game", "--data-dir", dataDir, "--seed", "1"];
+        if (story is { } chapter) args = [.. args, "--story", chapter.ToString(CultureInfo.InvariantCulture)];
+        var run = GameOptions.Parse(args, out _)!;
         var input = new ScriptedInput { CursorLocked = true };
         var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
         var player = new BenchScript(input, engine);
         engine.Log.Echo = null;
         // Difficulty 2: she runs when she chases.
         engine.Prefs.SetInt("Dificil", 2);
+        if (story is not null) engine.Prefs.SetInt("OcultaHint", 1);
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
         SkipOpening(engine);

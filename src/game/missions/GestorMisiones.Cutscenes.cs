@@ -42,6 +42,7 @@ public sealed partial class GestorMisiones
     /// <summary>Every cutscene ends here (its end signal): the game camera comes back and the end is dispatched.</summary>
     public void ComunFinCinematic()
     {
+        if (house is not null && house.ComunFinCinematic()) return;
         SetGameCamera(true);
         TouchActions.Instance?.btnVideoPuzz?.SetActive(false);
         ResetGameCameraFieldOfView();

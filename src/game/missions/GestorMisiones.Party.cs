@@ -31,6 +31,11 @@ public sealed partial class GestorMisiones
     /// <summary>The end of an uncursed capture: she throws the player out of the house.</summary>
     public void CineTiraCasa()
     {
+        if (house is not null)
+        {
+            house.CineTiraCasa();
+            return;
+        }
         InteractionManagerScript.Instance?.BeginCutscene(true);
         GestorIA.Instance?.ControllerCine(true);
         GestorIA.Instance?.ShowTextureVarsa(false);

@@ -45,14 +45,32 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
 
     protected override void OnDestroy() => SceneSingleton.Release(ref Instance, this);
 
-    /// <summary>The level core is up: load and start the chosen mission.</summary>
-    public void InicioCasa() => StartRoutine(MyStart());
+    /// <summary>The house story's director, when the scene plays the house story.</summary>
+    public GestorCasa? house;
+
+    /// <summary>The level core is up: load and start the chosen mission, or open the house story.</summary>
+    public void InicioCasa()
+    {
+        if (StoryMode.IsOn(Engine.Prefs) && GetComponent<GestorCasa>() is { } story)
+        {
+            house = story;
+            story.InicioCasa();
+            return;
+        }
+        StartRoutine(MyStart());
+    }
 
     private IEnumerator MyStart()
     {
         var index = MissionIndex.Read(Engine.Prefs, out var stored);
         if (index != stored)
             LogWarning($"GestorMisiones:: \"LoadNewMision\" holds {stored}, which is no mission (0..{MissionIndex.Last}); mission 0 is played.");
+        return LoadMission(index, null);
+    }
+
+    /// <summary>Loads mission <paramref name="index"/>'s props and script; <paramref name="configure"/> sees the script before it starts.</summary>
+    public IEnumerator LoadMission(int index, Action<MisionInstanciada>? configure)
+    {
         if (index >= assetMision.Count || string.IsNullOrEmpty(assetMision[index]))
         {
             NotAvailable();
@@ -78,10 +96,10 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
             yield break;
         }
         loadProgress = 1f;
-        OnLoadCompleted(mission, id);
+        OnLoadCompleted(mission, id, configure);
     }
 
-    private void OnLoadCompleted(GameObject mission, string id)
+    private void OnLoadCompleted(GameObject mission, string id, Action<MisionInstanciada>? configure)
     {
         misionInstanciada = mission;
         if (mission.GetComponent<MisionInstanciada>() is not { } script)
@@ -90,11 +108,12 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
             return;
         }
         script.miGestor = this;
+        configure?.Invoke(script);
         script.Delayed();
     }
 
     /// <summary>A chapter that is not made yet: the player is told, and the game goes back to the menu.</summary>
-    private void NotAvailable()
+    public void NotAvailable()
     {
         ShowMessage(Engine.Localization.Get("Misions/notAvailable"));
         Invoke(BackToMenu, notAvailableSeconds);
@@ -129,6 +148,6 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         misionInstanciada = null;
     }
 
-    /// <summary>Kept for scene events that still call it.</summary>
-    public void ReactivaCine() { }
+    /// <summary>Control back after a film: the house story's, or nothing for the missions.</summary>
+    public void ReactivaCine() => house?.ReactivaCine();
 }

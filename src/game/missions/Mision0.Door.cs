@@ -58,6 +58,7 @@ public sealed partial class Mision0
         if (mision1 is not null) Frase1Step2(tip2, mision1.steps[1]);
         ShowFlowerCount();
         TouchActions.Instance?.btnVideoPuzz?.SetActive(true);
+        if (tasks is not null) tasks.DameQuestNum = 0;
     }
 
     /// <summary>The door closes and she goes back to her round.</summary>

@@ -9,12 +9,17 @@ public sealed partial class Mision0 : ITaskFlow
     /// </summary>
     public void CompletaPaso()
     {
+        if (tasks is not null)
+        {
+            tasks.CompletaPaso();
+            return;
+        }
         TouchActions.Instance?.btnVideoPuzz?.SetActive(false);
         if (flowerSpawn && !flowerDone) FinishFlowers();
         else if (faseTe is >= 2 and < 8) FinishTea();
     }
 
-    private void FinishFlowers()
+    internal void FinishFlowers()
     {
         InteractionManagerScript.Instance?.DropHeldObject();
         DoneCogeFlores();
@@ -22,7 +27,7 @@ public sealed partial class Mision0 : ITaskFlow
             if (f.GetComponent<Platform.Physics.Collider>() is { } c) c.enabled = false;
     }
 
-    private void FinishTea()
+    internal void FinishTea()
     {
         faseTe = 8;
         TeaReady();

@@ -33,6 +33,7 @@ public sealed partial class Mision0
     public void CogeTaza()
     {
         TouchActions.Instance?.btnVideoPuzz?.SetActive(true);
+        if (tasks is not null) tasks.DameQuestNum = 1;
         Tachame(tip1);
         if (mision2 is not null) Frase1Step2(tip2, mision2.steps[1]);
         faseTe = 2;

@@ -18,12 +18,16 @@ public sealed partial class Mision0
         }
         usadoWalkie = true;
         llaveSotano?.SetActive(true);
+        tasks?.ActivaRwVd(3);
+        tasks?.RemoveRwVd(2);
     }
 
     /// <summary>The walkie-talkie taken: she wakes, and the capture follows.</summary>
     public void CogeWalkie()
     {
         StartRoutine(LanzaJumpscare());
+        // The house story keeps its own progress; the missions' milestone is theirs.
+        if (InHouse) return;
         var prefs = Engine.Prefs;
         if (prefs.GetInt("NewMision") <= 0) prefs.SetInt("NewMision", 1);
     }

@@ -73,6 +73,12 @@ public sealed partial class Mision0 : MisionInstanciada
     private bool walkingToSofa, seated;
     private GameObject? sceneFilm;
 
+    /// <summary>The house story's task director when this is the house's chapter 0; none for mission 0.</summary>
+    public GestorTareas? tasks;
+
+    /// <summary>Played as the house story's chapter 0, whose director plays the openings and keeps the hints.</summary>
+    private bool InHouse => tasks is not null;
+
     private StateController? Her => GestorIA.Instance?.controller;
 
     public override void Delayed()
@@ -97,7 +103,8 @@ public sealed partial class Mision0 : MisionInstanciada
             door.RequiereItem(true);
             door.SoloFailed(Engine.Localization.Get("Misions/frontDoorShut"));
         }
-        Invoke(PlayCineTvShow, 0.1f);
+        if (InHouse) EmpiezaJuego();
+        else Invoke(PlayCineTvShow, 0.1f);
     }
 
     protected override void Update()

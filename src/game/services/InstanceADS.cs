@@ -44,6 +44,10 @@ public sealed class InstanceADS : Behaviour
             case 1:
                 gm?.ContinuaVida();
                 break;
+            case AdsGestion.HintReward:
+                gm?.QuitaVntViddo();
+                gm?.GetComponent<AdsGestion>()?.CompletadoHint();
+                break;
             case 3:
                 gm?.CompletedVideoRewaPuzz();
                 break;

@@ -38,6 +38,7 @@ public sealed partial class AjustesMenu
     private void LvChanged()
     {
         btnPlay?.SetActive(chapChoose <= chapterDone);
+        btnPlayStory?.SetActive(chapChoose <= chapterDone);
         Engine.Prefs.SetInt("needTuto", chapChoose == 0 ? 1 : 0);
         Engine.Prefs.SetInt("chapterGame", chapChoose);
         ShowLabels();

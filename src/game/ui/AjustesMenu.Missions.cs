@@ -50,9 +50,22 @@ public sealed partial class AjustesMenu
     /// <summary>The play button: the mission the cards select.</summary>
     public void LoadGame() => LoadGame(misionElegida);
 
+    /// <summary>The house story's play button: the chapter the selector shows.</summary>
+    public void LoadStory()
+    {
+        StoryMode.Choose(Engine.Prefs, chapChoose);
+        StartLoading();
+    }
+
     public void LoadGame(int capitulo)
     {
         Engine.Prefs.SetInt("LoadNewMision", capitulo);
+        StoryMode.Leave(Engine.Prefs);
+        StartLoading();
+    }
+
+    private void StartLoading()
+    {
         if (loading || LoadLevelScript.Instance is not { } loader || loader.IsLoading) return;
         loading = true;
         cvMenu?.DoFadeOut();

@@ -23,6 +23,8 @@ public sealed partial class AjustesMenu : Behaviour
     public MenuToggle? highQualityToggle;
     /// <summary>Starts the mission the cards select; hidden while the chosen chapter is not reached yet.</summary>
     public GameObject? btnPlay;
+    /// <summary>Plays the house-story chapter the selector shows; hidden while that chapter is not reached yet.</summary>
+    public GameObject? btnPlayStory;
     /// <summary>The first-run notice window.</summary>
     public GameObject? wdAviso;
     /// <summary>The mission cards: a button, and as child 2 the lock overlay; child 3 marks the chosen card.</summary>

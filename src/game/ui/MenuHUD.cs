@@ -90,6 +90,12 @@ public sealed class MenuHUD : Behaviour
     public void LoadNextch()
     {
         var prefs = Engine.Prefs;
+        // The house story's next chapter is chosen from the menu; the missions' counter is not its.
+        if (StoryMode.IsOn(prefs))
+        {
+            GameGestor.Instance?.ToMenu();
+            return;
+        }
         var current = prefs.GetInt("LoadNewMision");
         if (current == 6)
         {

@@ -152,6 +152,13 @@ public sealed class ZelkGameMenu : ZelkMenu
     public void RaeUS() => GameGestor.Instance?.Rateanos();
 
     /// <summary>The resume button.</summary>
+    /// <summary>The hints button: the pause gives way to the hint window.</summary>
+    public void OpenHints()
+    {
+        exitGameButtonPressed();
+        HintWindow.Instance?.Open();
+    }
+
     public void exitGameButtonPressed()
     {
         CloseMenu();

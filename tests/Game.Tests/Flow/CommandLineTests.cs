@@ -7,6 +7,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--mission 3 --frames 10 --headless", "mission 3, frames 10, headless")]
     [InlineData("--bench-views --shots out", "scene game, uncapped, shots out")]
+    [InlineData("--story 2 --headless", "story 2, headless")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--frames 5 --help --bogus", "help, frames 5")]
@@ -19,6 +20,7 @@ public class CommandLineTests
         if (o.Help) seen.Add("help");
         if (o.Scene != "menu") seen.Add("scene " + o.Scene);
         if (o.Mission is { } m) seen.Add("mission " + m);
+        if (o.Story is { } c) seen.Add("story " + c);
         if (o.Frames is { } f) seen.Add("frames " + f);
         if (o.Headless) seen.Add("headless");
         if (o.Uncapped) seen.Add("uncapped");
@@ -33,6 +35,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --screenshot b.png", "--screenshot is given twice")]
     [InlineData("--mission 7", "--mission takes a number from 0 to 6")]
     [InlineData("--mission -1", "--mission takes a number from 0 to 6")]
+    [InlineData("--story 3", "--story takes a chapter from 0 to 2")]
+    [InlineData("--story", "--story takes a chapter from 0 to 2")]
     [InlineData("--frames 0", "--frames takes a positive number")]
     [InlineData("--frames 99999999999", "--frames takes a positive number")]
     [InlineData("--scene attic", "--scene takes menu or game")]

@@ -15,12 +15,12 @@ namespace Game.Tests.Window;
 internal static class WindowGame
 {
     /// <summary>Runs until the script quits the game or <paramref name="maxFrames"/> pass; the world is cleared after.</summary>
-    public static (Engine engine, Logger log, string shots, T script) Run<T>(string name, int maxFrames, Func<Engine, WindowedHost, string, T> create)
+    public static (Engine engine, Logger log, string shots, T script) Run<T>(string name, int maxFrames, Func<Engine, WindowedHost, string, T> create, params string[] moreOptions)
         where T : IWindowScript
     {
         var dataDir = Directory.CreateTempSubdirectory($"vh-{name}-window-").FullName;
         var shots = Environment.GetEnvironmentVariable("VH_SHOTS") ?? Path.Combine(dataDir, "shots");
-        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game"], out _)!;
+        var options = GameOptions.Parse(["--data-dir", dataDir, "--scene", "game", .. moreOptions], out _)!;
         var log = new Logger();
         using var audio = new RaylibAudioBackend(log);
         var engine = GameBoot.CreateEngine(options, new RaylibInputBackend(), audio, log);

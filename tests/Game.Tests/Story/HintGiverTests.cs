@@ -1,0 +1,143 @@
+using Platform.UI;
+using zelk;
+
+namespace Game.Tests.Story;
+
+/// <summary>The hint giver and its rows: a row hands its item over once, then shows as spent.</summary>
+public class HintGiverTests
+{
+    private static ItemPuzz Row(StoryWorld w, int hint)
+    {
+        var row = w.G.World.CreateObject("HintRow" + hint);
+        row.AddComponent<RectTransform>();
+        var button = row.AddComponent<UIButton>();
+        var text = w.G.World.CreateObject("Text", row.transform);
+        text.AddComponent<RectTransform>();
+        text.AddComponent<UIText>().text = "a hint";
+        var tick = w.G.World.CreateObject("Check", row.transform);
+        tick.AddComponent<RectTransform>();
+        var item = row.AddComponent<ItemPuzz>();
+        item.numItem = hint;
+        item.check = tick;
+        w.G.StepSeconds(0.3f);
+        Assert.Same(button, item.touch);
+        return item;
+    }
+
+    private static Platform.Scene.GameObject Vase(StoryWorld w) =>
+        w.G.Engine.Instantiate(w.G.Engine.Assets.LoadTemplate("props/Vase", new Platform.Data.DataContext("test"), null));
+
+    [Fact]
+    public void A_row_hands_its_item_over_once_and_then_shows_as_spent()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var row = Row(w, 23);
+        var hands = InteractionManagerScript.Instance!;
+        Assert.False(row.check!.activeSelf);
+        Assert.True(row.touch!.interactable);
+
+        row.touch.onClick.Invoke();
+        w.G.Step();
+        Assert.Same(w.Tasks.chapterZero!.taza, hands.currentHeldObject);
+        Assert.True(row.gastado);
+        Assert.True(row.check.activeSelf);
+        Assert.False(row.touch.interactable);
+        Assert.Equal(w.G.Engine.Localization.Get("usedItem"), row.myFrase!.text);
+
+        // Spent: choosing it again hands nothing over.
+        var vase = Vase(w);
+        hands.DropHeldObject();
+        hands.holdObjectFromGameLoad(vase);
+        w.G.Step();
+        row.DameItem();
+        w.G.Step();
+        Assert.Same(vase, hands.currentHeldObject);
+    }
+
+    [Fact]
+    public void Hint_7_hands_the_bucket_over_and_fills_it()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var giver = w.Game.GetComponent<AdsGestion>()!;
+        giver.cubobasura = Vase(w);
+        w.Tasks.step = 5;
+        var row = Row(w, 7);
+        row.DameItem();
+        w.G.Step();
+        Assert.Same(giver.cubobasura, InteractionManagerScript.Instance!.currentHeldObject);
+        Assert.True(w.Tasks.cuboRelleno);
+        Assert.True(row.gastado);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void The_blue_and_red_keys_are_handed_over(int hint)
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var giver = w.Game.GetComponent<AdsGestion>()!;
+        var key = Vase(w);
+        if (hint == 12) giver.llaveblue = key;
+        else giver.llavered = key;
+        Row(w, hint).DameItem();
+        w.G.Step();
+        Assert.Same(key, InteractionManagerScript.Instance!.currentHeldObject);
+    }
+
+    [Fact]
+    public void A_hint_without_a_hand_over_only_empties_the_hand_and_spends_the_row()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var hands = InteractionManagerScript.Instance!;
+        hands.holdObjectFromGameLoad(Vase(w));
+        w.G.Step();
+        var row = Row(w, 32);
+        // The hint window stops the game while it is open.
+        HintWindow.Instance!.Open();
+        Assert.Equal(0f, w.G.Engine.Clock.timeScale);
+        row.DameItem();
+        w.G.Step();
+        Assert.Null(hands.currentHeldObject);
+        Assert.True(row.gastado);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+    }
+}
+
+/// <summary>The hint window: reached from the pause menu, it stops the game, and a row or its close key closes it.</summary>
+public class HintWindowTests
+{
+    [Fact]
+    public void The_pause_menu_opens_the_hint_window_and_a_row_or_the_close_key_closes_it()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var hints = HintWindow.Instance!;
+        Assert.False(hints.IsOpen);
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.Escape);
+        var pause = w.G.World.Find("HintsButton")!;
+        Assert.True(pause.activeInHierarchy);
+        pause.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.Step();
+        Assert.True(hints.IsOpen);
+        Assert.Equal(0f, w.G.Engine.Clock.timeScale);
+        Assert.False(w.G.Engine.Input.CursorLocked);
+
+        w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.Step();
+        Assert.False(hints.IsOpen);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+        Assert.Same(w.Tasks.chapterZero!.taza, zelk.InteractionManagerScript.Instance!.currentHeldObject);
+
+        hints.Open();
+        w.G.Step();
+        Assert.True(hints.IsOpen);
+        Assert.False(w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.interactable);
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.X);
+        Assert.False(hints.IsOpen);
+        Assert.Equal(1f, w.G.Engine.Clock.timeScale);
+    }
+}
