@@ -21,6 +21,8 @@ public sealed partial class Mision1 : MisionInstanciada, ITaskFlow
     /// <summary>The speakers' battery sockets.</summary>
     public Platform.Physics.Collider? altavoz1, altavoz2;
     public GameObject? pila1, pila2, ganzua, walkieTalkie, llaveSotano;
+    /// <summary>The doors into the house, shut to the player in this mission.</summary>
+    public List<string> entrances = new() { "DOORENTRADA", "doorJardin" };
     /// <summary>Where each lock-pick target sits on its door, in the door's own frame.</summary>
     public System.Numerics.Vector3 lockOnDoor = new(-0.96f, 1f, 0f);
     /// <summary>Seconds of the two timed actions.</summary>
@@ -57,6 +59,16 @@ public sealed partial class Mision1 : MisionInstanciada, ITaskFlow
 
     private void NoAwake()
     {
+        // The tea was served last time: the stairs are open from the start.
+        World.Find("blockTeaStairs")?.SetActive(false);
+        // She is awake and the house is shut: the way in is the kitchen window.
+        foreach (var way in entrances)
+            if (World.Find(way)?.GetComponent<ZelkInteraccionActivar>() is { } door)
+            {
+                door.ChangeTypeItem(InventoryManagerScript.eInventoryItems.BlockEver);
+                door.RequiereItem(true);
+                door.SoloFailed(Engine.Localization.Get("Door/locked"));
+            }
         miGestor?.InstanciadoMision();
         Tarea1();
     }
