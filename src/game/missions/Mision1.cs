@@ -63,11 +63,10 @@ public sealed partial class Mision1 : MisionInstanciada, ITaskFlow
         World.Find("blockTeaStairs")?.SetActive(false);
         // She is awake and the house is shut: the way in is the kitchen window.
         foreach (var way in entrances)
-            if (World.Find(way)?.GetComponent<ZelkInteraccionActivar>() is { } door)
+            if (World.Find(way) is { } entrance)
             {
-                door.ChangeTypeItem(InventoryManagerScript.eInventoryItems.BlockEver);
-                door.RequiereItem(true);
-                door.SoloFailed(Engine.Localization.Get("Door/locked"));
+                entrance.GetComponent<AbreDoor>()?.Sella(true);
+                entrance.GetComponent<ZelkInteraccionActivar>()?.SoloFailed(Engine.Localization.Get("Door/locked"));
             }
         miGestor?.InstanciadoMision();
         Tarea1();

@@ -69,6 +69,8 @@ public sealed class TwinFuny : Behaviour, IPathWalk
         var eased = t * t * (3f - 2f * t);
         var (at, heading) = PointAt(eased * length);
         walker.position = at;
+        // Ground contacts on the way (the lawn shows the player) must not give the walker away.
+        ZelkPlayer.Instance?.HidePlayer(true);
         if (miraOrientado && heading.LengthSquared() > 1e-6f)
             walker.rotation = MathUtil.FromEuler(0f, MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI), 0f);
         if (t >= 1f) unactive();

@@ -216,4 +216,35 @@ public class MissionOneTests
         Assert.Contains("templates/missions/Broken.json", ex.Message, StringComparison.Ordinal);
         Assert.Contains("posGanzua", ex.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_window_walk_hides_the_player_ignores_a_second_call_and_counts_the_first_walk_once()
+    {
+        using var w = Started();
+        w.G.StepSeconds(4f);
+        w.Mission1.Tarea02();
+        var walk = ZelkPlayer.Instance!.GetComponent<TwinFuny>()!;
+        var path = w.Prop("Window/KitchenWindowPath");
+        var outside = path.transform.GetChild(0).position;
+        var inside = path.transform.GetChild(path.transform.childCount - 1).position;
+        PlayerMoves.Place(w.G, outside, inside);
+        w.G.Step(2);
+
+        walk.Paseando("KitchenWindowPath");
+        w.G.StepSeconds(walk.speed / 2);
+        var halfway = ZelkPlayer.Instance.transform.position;
+        walk.Paseando("KitchenWindowPath");
+        Assert.True(walk.busy);
+        Assert.False(CamController.instance!.canLook);
+        Assert.Equal(ZelkPlayer.HiddenLayer, ZelkPlayer.Instance.gameObject.layer);
+        Assert.InRange(halfway.X, outside.X + 0.3f, inside.X - 0.3f);
+        Assert.Equal(4, w.Mission1.step);
+
+        w.G.StepSeconds(walk.speed / 2 + 0.5f);
+        Assert.False(walk.busy);
+        Assert.True(CamController.instance.canLook);
+        Assert.Equal(ZelkPlayer.VisibleLayer, ZelkPlayer.Instance.gameObject.layer);
+        Assert.InRange(Vector3.Distance(ZelkPlayer.Instance.transform.position, inside), 0f, 0.3f);
+        Assert.Equal(w.Text("Misions/m11st03"), w.Mission1.tip3!.text);
+    }
 }
