@@ -65,6 +65,14 @@ public sealed partial class Mision1
         }
     }
 
+    /// <summary>The set lights up at full volume for the finale.</summary>
+    private void TelevisionOn()
+    {
+        if (World.Find("Television")?.transform is not { } set) return;
+        foreach (var part in new[] { "ScreenOn", "TvLight" }) set.Find(part)?.gameObject.SetActive(true);
+        set.Find("ScreenOff")?.gameObject.SetActive(false);
+    }
+
     /// <summary>The final film; it starts once whatever asks for it.</summary>
     public void PutoFinM1()
     {
@@ -72,6 +80,7 @@ public sealed partial class Mision1
         finaleStarted = true;
         stepCineStona = 3;
         if (Game is { } game) game.finJuego = true;
+        TelevisionOn();
         PlayHidden(cineFinal);
     }
 }

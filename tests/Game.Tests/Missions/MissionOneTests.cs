@@ -247,4 +247,22 @@ public class MissionOneTests
         Assert.InRange(Vector3.Distance(ZelkPlayer.Instance.transform.position, inside), 0f, 0.3f);
         Assert.Equal(w.Text("Misions/m11st03"), w.Mission1.tip3!.text);
     }
+
+    /// <summary>The rewarded step skip reaches the running mission, which does the task the player is on.</summary>
+    [Fact]
+    public void The_step_skip_does_the_task_the_player_is_on_from_the_missions_own_table()
+    {
+        using var w = Started();
+        w.G.StepSeconds(4f);
+        w.Mission1.Tarea02();
+        w.Mission1.VentanaTask3();
+
+        w.Game.CompletedVideoRewaPuzz();
+        Assert.True(w.Mission1.tieneGanzua);
+        Assert.Equal(1, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.Ganzua));
+        Assert.Equal(w.Text("Misions/m11st04"), w.Mission1.tip3!.text);
+
+        w.Game.CompletedVideoRewaPuzz();
+        Assert.True(w.Mission1.usadoWalkie);
+    }
 }
