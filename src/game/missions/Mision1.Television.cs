@@ -68,9 +68,9 @@ public sealed partial class Mision1
     /// <summary>The set lights up at full volume for the finale.</summary>
     private void TelevisionOn()
     {
-        if (World.Find("Television")?.transform is not { } set) return;
-        foreach (var part in new[] { "ScreenOn", "TvLight" }) set.Find(part)?.gameObject.SetActive(true);
-        set.Find("ScreenOff")?.gameObject.SetActive(false);
+        World.FindIncludingInactive("ScreenOn")?.SetActive(true);
+        World.FindIncludingInactive("TvLight")?.SetActive(true);
+        World.Find("ScreenOff")?.SetActive(false);
     }
 
     /// <summary>The final film; it starts once whatever asks for it.</summary>

@@ -162,6 +162,7 @@ public class MissionOneTests
             foreach (var o in w.G.World.AllRoots()) if (o.name == "cineFinal") copies.Add(o);
         }
         Assert.Single(copies);
+        Assert.True(w.G.World.Find("ScreenOn") is { activeSelf: true }, "the television lights up for the finale");
         Assert.Equal(3, w.Mission1.stepCineStona);
     }
 
