@@ -23,6 +23,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private const int ReplanFrames = 120;
     /// <summary>Frames without moving that count as a stalled walk.</summary>
     private const int StallFrames = 40;
+    /// <summary>Metres of height between the feet and a target that still count as the same floor.</summary>
+    private const float SameFloor = 2.4f;
     /// <summary>No key tap is in progress.</summary>
     private const int NoTap = int.MinValue / 2;
 
@@ -208,11 +210,12 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         var body = player.transform.position;
         var feet = player.Pies?.position ?? body;
         var to = goal.transform.position;
-        if (MathUtil.HorizontalDistance(body, to) <= radius) return true;
+        // Within reach on the ground and on the same floor: the room below a target is not the target's room.
+        if (MathUtil.HorizontalDistance(body, to) <= radius && MathF.Abs(to.Y - feet.Y) < SameFloor) return true;
         var mesh = World.FindObjectOfType<NavSurface>()?.mesh;
         if (mesh is null) return false;
         // A plan is followed corner by corner; it is made again now and then, and when the walk stalls.
-        if (stepFrame - lastPlan >= ReplanFrames || stillFrames == StallFrames / 2)
+        if (!Current.straight && (stepFrame - lastPlan >= ReplanFrames || stillFrames == StallFrames / 2))
         {
             lastPlan = stepFrame;
             // Things to take stand on tables and worktops: the walk aims at the floor nearest them.
@@ -222,9 +225,11 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             // The first corner is where the plan started, on the floor under the player.
             cornerIndex = 1;
         }
-        var corners = path.Corners;
+        var corners = Current.straight ? [] : path.Corners;
         while (cornerIndex < corners.Length - 1 && MathUtil.HorizontalDistance(feet, corners[cornerIndex]) < CornerReached) cornerIndex++;
         var corner = cornerIndex < corners.Length ? corners[cornerIndex] : to;
+        // Her floor plan does not climb the stairs; at the end of a plan that stops short, a player walks straight on.
+        if (corners.Length > 0 && path.Status == NavPathStatus.Partial && cornerIndex >= corners.Length - 1 && MathUtil.HorizontalDistance(feet, corner) < CornerReached * 2f) corner = to;
         var yawError = TurnToward(cam, corner);
         // A closed door on the way is opened as a player would: look at it and use it.
         if (doorWait > 0) doorWait--;

@@ -46,6 +46,8 @@ public sealed class AutoplayStep
     public float seconds;
     /// <summary>Metres (on the ground) from the target at which a walk ends.</summary>
     public float radius = 1f;
+    /// <summary>A walk straight at the target, as up a flight of stairs her floor plan leaves out.</summary>
+    public bool straight;
     /// <summary>A picture taken when the step begins, in a windowed run that asked for pictures.</summary>
     public string shot = "";
     /// <summary>What the step is for, shown when the run is stuck on it.</summary>

@@ -5,6 +5,12 @@ using Platform.Scene;
 // runs, so the party cycle works with whichever of them the scene holds.
 
 /// <summary>The mission director's part in the party cycle.</summary>
+/// <summary>The window watcher tells the mission director of the first walk through a window.</summary>
+public interface IWindowWatchFlow
+{
+    void MiVentana();
+}
+
 public interface IMissionFlow
 {
     void ComienzaCasa();

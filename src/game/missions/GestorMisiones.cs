@@ -8,7 +8,7 @@ using zelk;
 /// script, restarts the chapter after a death, receives the end of every cutscene and marks a
 /// mission completed.
 /// </summary>
-public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStartFlow, IThrownOutFlow, ICinematicEndFlow
+public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStartFlow, IThrownOutFlow, ICinematicEndFlow, IWindowWatchFlow
 {
     public static GestorMisiones? Instance;
 
@@ -107,10 +107,22 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
             LoadFailed(new DataException("templates/" + id + ".json", mission.transform.Path, null, null, "the mission object carries no mission script"));
             return;
         }
+        try
+        {
+            foreach (var placer in mission.GetComponents<GestorRandom>()) placer.Check("templates/" + id + ".json");
+        }
+        catch (DataException ex)
+        {
+            LoadFailed(ex);
+            return;
+        }
         script.miGestor = this;
         configure?.Invoke(script);
         script.Delayed();
     }
+
+    /// <summary>The first walk through a window: mission 1 counts it as its way in.</summary>
+    public void MiVentana() => (Script as Mision1)?.VentanaTask3();
 
     /// <summary>A chapter that is not made yet: the player is told, and the game goes back to the menu.</summary>
     public void NotAvailable()

@@ -10,6 +10,8 @@ public abstract class MisionInstanciada : Behaviour
 {
     private static readonly Vector4 White = new(1, 1, 1, 1), Grey = new(0.5f, 0.5f, 0.5f, 1), Green = new(0, 1, 0, 1);
 
+    private const string StrikeMark = "<s>";
+
     // ---- References ----
     /// <summary>The director that loaded this mission; set before <see cref="Delayed"/>.</summary>
     public GestorMisiones? miGestor;
@@ -56,11 +58,11 @@ public abstract class MisionInstanciada : Behaviour
         SoundManager.Instance?.SoundSonido("notifyt");
     }
 
-    /// <summary>Strikes a task line through and greys it.</summary>
+    /// <summary>Strikes a task line through and greys it; a struck line stays as it is.</summary>
     public void Tachame(UIText? tachaText)
     {
-        if (tachaText is null) return;
-        tachaText.text = "<s>" + tachaText.text;
+        if (tachaText is null || tachaText.text.StartsWith(StrikeMark, StringComparison.Ordinal)) return;
+        tachaText.text = StrikeMark + tachaText.text;
         tachaText.color = Grey;
         SoundManager.Instance?.SoundSonido("tacha");
     }

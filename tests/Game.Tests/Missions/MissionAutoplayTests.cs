@@ -23,6 +23,23 @@ public class MissionAutoplayTests
     }
 
     [Fact]
+    public void The_bot_plays_mission_1_to_the_end_headless_through_the_seeded_item_places()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 3);
+        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission1", new Platform.Data.DataContext("test"), null);
+        var bot = new AutoplayBot(g.Engine, g.Input, route);
+        g.Engine.FrameStarted += bot.Step;
+        var wall = Stopwatch.StartNew();
+        g.Boot("game");
+        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish mission 1", 60 * 600);
+
+        Assert.True(bot.Finished, bot.Failure);
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.Equal((1, 2), (g.Engine.Prefs.GetInt("nMision2"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
+    [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {
         using var g = new GameHarness();

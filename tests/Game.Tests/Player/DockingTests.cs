@@ -169,19 +169,20 @@ public class DockingTests
         w.Spawn(Vector3.Zero);
         var window = w.World.CreateObject("Window").AddComponent<SaltoVentana>();
         window.camino = "ventanaHabitacion";
+        var walk = w.Me.gameObject.GetComponent<TwinFuny>()!;
 
-        window.Saltando(); // no path walk on the player yet: nothing happens
-        var walk = w.Me.gameObject.AddComponent<PathWalkRecorder>();
+        window.Saltando(); // no such path in the world yet: nothing happens
+        Assert.False(walk.busy);
+        var path = w.World.CreateObject("ventanaHabitacion");
+        foreach (var x in new[] { 0f, 2f })
+        {
+            var point = w.World.CreateObject("Point");
+            point.transform.SetParent(path.transform);
+            point.transform.position = new Vector3(x, 0.9f, 0);
+        }
         window.Saltando();
 
-        Assert.Equal(["ventanaHabitacion"], walk.paths);
-    }
-
-    private sealed class PathWalkRecorder : Behaviour, IPathWalk
-    {
-        public readonly List<string> paths = new();
-
-        public void Paseando(string camino) => paths.Add(camino);
+        Assert.True(walk.busy);
     }
 
     private sealed class LevelStart : Behaviour, IPlayerStartFlow

@@ -30,6 +30,7 @@ public sealed partial class InteractionManagerScript
         switch (currentInteractable)
         {
             case null:
+                d.cerradura = false;
                 d.lookedAtInventoryPickupPermitted = false;
                 d.lookedAtInventoryStoredDirectly = false;
                 d.lookedAtInventoryItemName = "";
