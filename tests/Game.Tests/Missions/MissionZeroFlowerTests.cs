@@ -62,4 +62,16 @@ public class MissionZeroFlowerTests
         Assert.Equal(Mision0.BouquetSize + 1, w.Script.florPick);
         Assert.Equal("RAMO", w.Hands.currentHeldObject!.name);
     }
+
+    [Fact]
+    public void Every_flower_draws_as_its_stem_its_petals_and_its_heart()
+    {
+        using var w = new MissionWorld();
+        w.SkipToPlay();
+        for (var i = 1; i <= 24; i++)
+        {
+            var drawn = w.Prop("Garden/Flowers/Flower" + i).GetComponentsInChildren<Platform.Rendering.ShapeRenderer>().Count(r => r.enabled);
+            Assert.True(drawn == 3, $"flower {i} draws {drawn} pieces");
+        }
+    }
 }
