@@ -37,6 +37,26 @@ public sealed class GameHarness : IDisposable
         GameBoot.Start(Engine, o);
     }
 
+    /// <summary>A shipped autoplay route, "mission0" or "story0".</summary>
+    public AutoplayRoute Route(string name) =>
+        Engine.Assets.Load<AutoplayRoute>("autoplay/" + name, new Platform.Data.DataContext("test"), null);
+
+    /// <summary>Opens the game scene with the bot playing <paramref name="route"/> through the player's inputs.</summary>
+    public AutoplayBot BootWithBot(AutoplayRoute route)
+    {
+        var bot = new AutoplayBot(Engine, Input, route);
+        Engine.FrameStarted += bot.Step;
+        Boot("game");
+        return bot;
+    }
+
+    /// <summary>Steps until the bot has played its route to the end; fails naming the step it was stuck on.</summary>
+    public void PlayToTheEnd(AutoplayBot bot, string what)
+    {
+        RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish " + what, 60 * 600);
+        Assert.True(bot.Finished, bot.Failure);
+    }
+
     /// <summary>Opens the game scene without its mission (see <see cref="HouseOnly"/>) and waits for the loader.</summary>
     public void BootHouseOnly()
     {

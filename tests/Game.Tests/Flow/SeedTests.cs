@@ -33,10 +33,7 @@ public class SeedTests
     private static List<(int Frame, Vector3 Player, Vector3 Her)> TraceOfMission0(long seed)
     {
         using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0), seed);
-        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission0", new Platform.Data.DataContext("test"), null);
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
-        g.Boot("game");
+        var bot = g.BootWithBot(g.Route("mission0"));
         var trace = new List<(int, Vector3, Vector3)>();
         for (var sample = 0; sample < 50; sample++)
         {

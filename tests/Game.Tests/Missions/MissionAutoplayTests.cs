@@ -9,14 +9,9 @@ public class MissionAutoplayTests
     public void The_bot_plays_mission_0_to_the_end_headless()
     {
         using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0));
-        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission0", new Platform.Data.DataContext("test"), null);
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
         var wall = Stopwatch.StartNew();
-        g.Boot("game");
-        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish mission 0", 60 * 600);
+        g.PlayToTheEnd(g.BootWithBot(g.Route("mission0")), "mission 0");
 
-        Assert.True(bot.Finished, bot.Failure);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0, 60);
         Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
         Assert.Equal((1, 1), (g.Engine.Prefs.GetInt("nMision1"), g.Engine.Prefs.GetInt("NewMision")));
@@ -26,14 +21,9 @@ public class MissionAutoplayTests
     public void The_bot_plays_mission_1_to_the_end_headless_through_the_seeded_item_places()
     {
         using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 3);
-        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission1", new Platform.Data.DataContext("test"), null);
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
         var wall = Stopwatch.StartNew();
-        g.Boot("game");
-        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish mission 1", 60 * 600);
+        g.PlayToTheEnd(g.BootWithBot(g.Route("mission1")), "mission 1");
 
-        Assert.True(bot.Finished, bot.Failure);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
         Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
         Assert.Equal((1, 2), (g.Engine.Prefs.GetInt("nMision2"), g.Engine.Prefs.GetInt("NewMision")));
@@ -46,9 +36,7 @@ public class MissionAutoplayTests
         var route = new AutoplayRoute { stepTimeout = 2f };
         route.steps.Add(new AutoplayStep { @do = "wait", seconds = 0.5f });
         route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "active", target = "NoSuchThing", note = "a thing that never comes" });
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
-        g.Boot("game");
+        var bot = g.BootWithBot(route);
         g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to give up", 60 * 10);
 
         Assert.True(bot.Stuck);

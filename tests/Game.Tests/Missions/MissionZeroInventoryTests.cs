@@ -9,9 +9,6 @@ namespace Game.Tests.Missions;
 /// </summary>
 public class MissionZeroInventoryTests
 {
-    private static AutoplayRoute Route(GameHarness g) =>
-        g.Engine.Assets.Load<AutoplayRoute>("autoplay/mission0", new Platform.Data.DataContext("test"), null);
-
     private static int IndexOf(AutoplayRoute route, string note) => route.steps.FindIndex(s => s.note == note);
 
     /// <summary>Replaces the step with this note by the given ones.</summary>
@@ -26,18 +23,9 @@ public class MissionZeroInventoryTests
     private static void RemoveHoldingWait(AutoplayRoute route, string target) =>
         Assert.Equal(1, route.steps.RemoveAll(s => s is { @do: "waitUntil", until: "holding" } && s.target == target));
 
-    private static AutoplayBot Start(GameHarness g, AutoplayRoute route)
-    {
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
-        g.Boot("game");
-        return bot;
-    }
-
     private static void PlayToTheEnd(GameHarness g, AutoplayBot bot)
     {
-        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish mission 0", 60 * 600);
-        Assert.True(bot.Finished, bot.Failure);
+        g.PlayToTheEnd(bot, "mission 0");
         Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
         Assert.Equal(1, g.Engine.Prefs.GetInt("nMision1"));
     }
@@ -46,11 +34,11 @@ public class MissionZeroInventoryTests
     public void The_cup_kept_with_F_is_taken_back_from_the_inventory_screen_filled_at_the_tap_and_the_mission_ends()
     {
         using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0));
-        var route = Route(g);
+        var route = g.Route("mission0");
         Replace(route, "take the cup",
             new AutoplayStep { @do = "store", note = "keep the cup" },
             new AutoplayStep { @do = "holdFromInventory", target = "Kitchen/taza", note = "take the cup out of the inventory" });
-        var bot = Start(g, route);
+        var bot = g.BootWithBot(route);
 
         g.RunUntil(() => InventoryManagerScript.Instance?.inventoryQuantity(eInventoryItems.CafeCompleto) == 1, "the cup to be kept", 60 * 400);
         var mission = (Mision0)GestorMisiones.Instance!.Script!;
@@ -85,12 +73,12 @@ public class MissionZeroInventoryTests
     public void The_tea_is_made_and_served_with_the_cup_never_taken_out_of_the_inventory()
     {
         using var g = new GameHarness(p => p.SetInt("LoadNewMision", 0));
-        var route = Route(g);
+        var route = g.Route("mission0");
         Replace(route, "take the cup", new AutoplayStep { @do = "store", note = "keep the cup" });
         RemoveHoldingWait(route, "Kitchen/taza");
         Replace(route, "take the hot tea", new AutoplayStep { @do = "store", note = "keep the hot tea" });
         RemoveHoldingWait(route, "Kitchen/tazaBuena");
-        var bot = Start(g, route);
+        var bot = g.BootWithBot(route);
 
         g.RunUntil(() => GestorMisiones.Instance?.Script is Mision0 { faseTe: >= 3 }, "the tap to fill the kept cup", 60 * 400);
         var mission = (Mision0)GestorMisiones.Instance!.Script!;

@@ -81,14 +81,9 @@ public class HouseDirectorTests
     public void The_bot_plays_chapter_0_to_the_end_headless()
     {
         using var g = new GameHarness(p => StoryMode.Choose(p, 0));
-        var route = g.Engine.Assets.Load<AutoplayRoute>("autoplay/story0", new Platform.Data.DataContext("test"), null);
-        var bot = new AutoplayBot(g.Engine, g.Input, route);
-        g.Engine.FrameStarted += bot.Step;
         var wall = Stopwatch.StartNew();
-        g.Boot("game");
-        g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to finish chapter 0", 60 * 600);
+        g.PlayToTheEnd(g.BootWithBot(g.Route("story0")), "chapter 0");
 
-        Assert.True(bot.Finished, bot.Failure);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0, 60);
         Assert.Equal((1, 0), (g.Engine.Prefs.GetInt("chdone"), g.Engine.Prefs.GetInt("NewMision")));
         var achievements = g.Engine.Get<Platform.Services.Achievements>()!;
