@@ -57,7 +57,7 @@ public sealed class JumpScare : Behaviour
     }
 
     /// <summary>Whether the player asked for the calm mode.</summary>
-    public bool Calm => Engine.Prefs.GetInt(calmPreference) == 1;
+    public bool Calm => ComfortPrefs.Switch(Engine.Prefs, calmPreference, false);
 
     protected override void OnEnable()
     {
