@@ -50,6 +50,7 @@ public sealed class StepmotherLook : Behaviour
     protected override void Awake()
     {
         parameters = GetComponent<MaterialParameters>();
+        SculptSkull();
         FigureMerge.Merge(transform, StepmotherBones.Names);
         var materials = new Dictionary<BodyMaterial, Material>();
         foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
@@ -60,6 +61,16 @@ public sealed class StepmotherLook : Behaviour
             (part.kind switch { BodyMaterial.Skin => skin, BodyMaterial.Crack => cracks, BodyMaterial.Eye => eyes, _ => null })?.Add(r);
         }
         Apply(0f);
+    }
+
+    /// <summary>Name of the skin piece that is replaced by the sculpted head.</summary>
+    public string skullPiece = "Skull";
+
+    private void SculptSkull()
+    {
+        foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
+            if (part.gameObject.name == skullPiece && part.Renderer is { } r && r.shape == PrimitiveShape.Sphere)
+                r.mesh = HeadSculpt.Build(r.size);
     }
 
     protected override void LateUpdate()
