@@ -42,6 +42,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
+    /// <summary>The route names an object the mission does not hold: reported as broken data once the mission is in.</summary>
+    public Platform.Data.DataException? BrokenRoute { get; private set; }
+    private bool targetsChecked;
     public string Failure { get; private set; } = "";
 
     /// <summary>Called when a step that asks for a picture begins.</summary>
@@ -54,7 +57,18 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     /// <summary>One frame of play, hooked to the frame's start: what it presses the next frame's input poll reads.</summary>
     public void Step()
     {
-        if (Finished || Stuck) return;
+        if (Finished || Stuck || BrokenRoute is not null) return;
+        if (!targetsChecked && GestorMisiones.Instance?.misionInstanciada is not null)
+        {
+            targetsChecked = true;
+            if (MissingTarget() is { } broken)
+            {
+                BrokenRoute = broken;
+                ReleaseKeys();
+                engine.ReportBrokenData(broken);
+                return;
+            }
+        }
         if (index < 0) Begin(0);
         ReleaseKeys();
         if (Now - stepStart > route.stepTimeout)
@@ -189,6 +203,26 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             _ => false,
         };
     }
+
+    /// <summary>The first step naming an object that is neither in the world nor under the mission object.</summary>
+    private Platform.Data.DataException? MissingTarget()
+    {
+        for (var i = 0; i < route.steps.Count; i++)
+        {
+            var step = route.steps[i];
+            var name = step.target;
+            if (name.Length == 0 || Target(name) is not null) continue;
+            // A film's copy appears only while it plays; waiting for it needs the film to exist.
+            if (step.until == "active" && FilmExists(name)) continue;
+                return new Platform.Data.DataException((route.Id.Length > 0 ? route.Id : "autoplay route") + ".json", $"steps[{i}]", null, "target",
+                    name.Contains('/') ? $"no object at '{name}' under the mission object" : $"no object named '{name}' in the world");
+        }
+        return null;
+    }
+
+    private bool FilmExists(string name) =>
+        GestorMisiones.Instance is { } missions && !name.Contains('/') && !name.Contains('.')
+        && File.Exists(Path.Combine(engine.Options.AssetsRoot, "templates", missions.cutsceneFolder, name + ".json"));
 
     /// <summary>
     /// The object a route names, found once and kept: a prop the player takes leaves its place in
