@@ -70,7 +70,7 @@ public sealed class BrokenDataTests
             [MissionOne, "component GestorRandom", "field 'posGanzua", "no object at './Places/posGanzua/Attic'"], InMissionOne),
         new("entrance the house does not have", "game", a => Edit(a, MissionOne, root => First(root, o => (string?)o["type"] == "Mision1")["entrances"] = new JsonArray("DOORENTRADA", "TrapDoor")),
             [MissionOne, "component Mision1", "field 'entrances[1]'", "no object named 'TrapDoor'"], InMissionOne),
-        new("television card short of a task line", "game", a => Edit(a, "missions/mision1/television.json", root => root["steps"] = new JsonArray("m14st01")),
+        new("television card short of a task line", "game", a => Edit(a, "missions/mision1/mision4.json", root => root["steps"] = new JsonArray("m14st01")),
             [MissionOne, "component Mision1", "field 'mision4'", "at least 2 lines"], InMissionOne),
     };
 
