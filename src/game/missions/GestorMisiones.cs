@@ -117,6 +117,7 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
             return;
         }
         script.miGestor = this;
+        CogeRef();
         configure?.Invoke(script);
         script.Delayed();
     }

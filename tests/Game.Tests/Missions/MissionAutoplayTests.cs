@@ -35,12 +35,12 @@ public class MissionAutoplayTests
         using var g = new GameHarness();
         var route = new AutoplayRoute { stepTimeout = 2f };
         route.steps.Add(new AutoplayStep { @do = "wait", seconds = 0.5f });
-        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "active", target = "NoSuchThing", note = "a thing that never comes" });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "holding", target = "GestorMisiones", note = "a thing that is never held" });
         var bot = g.BootWithBot(route);
         g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to give up", 60 * 10);
 
         Assert.True(bot.Stuck);
-        Assert.StartsWith("stuck at step 2 of 2 (waitUntil active NoSuchThing (a thing that never comes))", bot.Failure, StringComparison.Ordinal);
+        Assert.StartsWith("stuck at step 2 of 2 (waitUntil holding GestorMisiones (a thing that is never held))", bot.Failure, StringComparison.Ordinal);
     }
 
     [Fact]
