@@ -29,6 +29,31 @@ public class MissionAutoplayTests
         Assert.Equal((1, 2), (g.Engine.Prefs.GetInt("nMision2"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_command_line_bot_plays_mission_1_for_a_seed_prints_its_summary_and_stores_the_unlock_and_milestone(int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var code = GameMain.Run(["--headless", "--data-dir", data, "--mission", "1", "--autoplay", "--seed", seedText], GameHarness.AssetsRoot, output, errors);
+
+            Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
+            Assert.Matches($"^autoplay mission 1: seed {seedText}, frames \\d+, game [0-9.]+ s, wall [0-9.]+ s, result completed\\r?$", output.ToString().Split('\n')[0]);
+            var stored = new Platform.Prefs.PreferenceStore(data, new Platform.Diagnostics.Logger());
+            Assert.Equal((1, 2), (stored.GetInt("nMision2"), stored.GetInt("NewMision")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {
