@@ -125,6 +125,10 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
                 return Tap(KeyboardKey.C);
             case "store":
                 return Tap(KeyboardKey.F);
+            case "drop":
+                return Tap(KeyboardKey.Q);
+            case "press":
+                return PressButton(s.target);
             case "holdFromInventory":
                 return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
@@ -199,9 +203,53 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             "active" => target is { activeInHierarchy: true },
             "inactive" => target is null || !target.activeInHierarchy,
             "aimed" => target is not null && hands?.currentInteractableObject == target,
+            "near" => target is not null && World.FindObjectOfType<Stepmother>() is { } she
+                && MathUtil.HorizontalDistance(she.transform.position, target.transform.position) <= Current.radius,
+            "value" => ValueOf(Current.field) is { } value && value >= Current.atLeast,
             "done" => MenuHUD.Instance?.wdDoneChapter is { activeSelf: true },
             _ => false,
         };
+    }
+
+    /// <summary>Waits for the HUD button to show, then taps its key once; over when the tap is done.</summary>
+    private bool PressButton(string name)
+    {
+        if (KeyStillTapping()) return false;
+        if (keyTapFrame != NoTap) return true;
+        if (Target(name) is { activeInHierarchy: true } button && KeyOf(button) is { } key) StartKeyTap(key);
+        return false;
+    }
+
+    /// <summary>The first keyboard key of the input a HUD button answers to.</summary>
+    private KeyboardKey? KeyOf(GameObject button)
+    {
+        if (button.GetComponent<ButtonKey>() is not { input.Length: > 0 } bound) return null;
+        foreach (var c in engine.Input.ControlsOf(bound.input))
+            if (c.Kind == ControlKind.Key) return (KeyboardKey)c.Code;
+        return null;
+    }
+
+    /// <summary>A public number or flag of the running mission script, read as a number; null when it has none of that name.</summary>
+    private static float? ValueOf(string field)
+    {
+        if (GestorMisiones.Instance?.Script is not { } script) return null;
+        var type = script.GetType();
+        object? value = type.GetField(field)?.GetValue(script) ?? type.GetProperty(field)?.GetValue(script);
+        return value switch
+        {
+            bool b => b ? 1f : 0f,
+            int i => i,
+            float f => f,
+            _ => null,
+        };
+    }
+
+    private static bool ScriptHas(string field)
+    {
+        if (GestorMisiones.Instance?.Script is not { } script) return false;
+        var type = script.GetType();
+        var member = type.GetField(field)?.FieldType ?? type.GetProperty(field)?.PropertyType;
+        return member == typeof(bool) || member == typeof(int) || member == typeof(float);
     }
 
     /// <summary>The first step naming an object that is neither in the world nor under the mission object.</summary>
@@ -210,6 +258,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         for (var i = 0; i < route.steps.Count; i++)
         {
             var step = route.steps[i];
+            if (step.until == "value" && !ScriptHas(step.field))
+                return new Platform.Data.DataException((route.Id.Length > 0 ? route.Id : "autoplay route") + ".json", $"steps[{i}]", null, "field",
+                    $"the mission's script has no number or flag named '{step.field}'");
             var name = step.target;
             if (name.Length == 0 || Target(name) is not null) continue;
             // A film's copy appears only while it plays; waiting for it needs the film to exist.

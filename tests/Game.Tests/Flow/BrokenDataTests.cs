@@ -92,6 +92,8 @@ public sealed class BrokenDataTests
             [RouteOne, "field 'target'", "no object at 'Window/FrontWindow' under the mission object"]),
         new("wait for a film that does not exist", "", a => Edit(a, RouteOne, root => First(root, o => (string?)o["target"] == "cineFinal")["target"] = "cineEpilogue"),
             [RouteOne, "field 'target'", "no object named 'cineEpilogue'"]),
+        new("wait for a value the mission's script does not have", "", a => Edit(a, RouteOne, root => root["steps"]!.AsArray().Insert(2, new JsonObject { ["do"] = "waitUntil", ["until"] = "value", ["field"] = "lockpicks" })),
+            [RouteOne, "object 'steps[2]'", "field 'field'", "no number or flag named 'lockpicks'"]),
         new("lock in the mission's object needing an unknown item kind", "", a => Edit(a, MissionOne, root => First(root, o => (string?)o["requiredItemType"] == "Ganzua")["requiredItemType"] = "Skeleton"),
             [MissionOne, "field 'requiredItemType'"]),
     };

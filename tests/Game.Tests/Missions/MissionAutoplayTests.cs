@@ -68,6 +68,48 @@ public class MissionAutoplayTests
         Assert.StartsWith("stuck at step 2 of 2 (waitUntil holding GestorMisiones (a thing that is never held))", bot.Failure, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, AutoplayStep, bool> Waits => new()
+    {
+        { "a value the script reached", new AutoplayStep { @do = "waitUntil", until = "value", field = "step", atLeast = 2 }, true },
+        { "a value the script never reaches", new AutoplayStep { @do = "waitUntil", until = "value", field = "Baterias", atLeast = 2 }, false },
+        { "her anywhere near the stair foot", new AutoplayStep { @do = "waitUntil", until = "near", target = "Points/StairFoot", radius = 500 }, true },
+        { "her on the stair foot's very spot", new AutoplayStep { @do = "waitUntil", until = "near", target = "Points/StairFoot", radius = 0.01f }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void The_bot_waits_until_a_value_of_the_mission_holds_or_she_is_near_a_point(string what, AutoplayStep wait, bool holds)
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 1);
+        var route = new AutoplayRoute { stepTimeout = 3f };
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "controls" });
+        route.steps.Add(wait);
+        var bot = g.BootWithBot(route);
+        g.RunUntil(() => bot.Stuck, "the bot to run out of route: " + what, 60 * 30);
+        // A route that does not reach the done-chapter window always ends stuck; where it stuck tells the two apart.
+        Assert.StartsWith("stuck at step 2 of 2", bot.Failure, StringComparison.Ordinal);
+        Assert.Contains(holds ? "the route ended before the done-chapter window" : "it did not finish in 3 s", bot.Failure, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bot_presses_a_hud_button_by_its_key_once_the_button_shows()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 1);
+        var route = new AutoplayRoute { stepTimeout = 20f };
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "controls" });
+        route.steps.Add(new AutoplayStep { @do = "press", target = "HintVideoButton", note = "the hint: the lock-pick" });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "value", field = "tieneGanzua" });
+        var bot = g.BootWithBot(route);
+        g.RunUntil(() => GameGestor.Instance is { partida: > 0 }, "the first party", 60 * 20);
+        g.StepSeconds(1f);
+        var mission = (Mision1)GestorMisiones.Instance!.Script!;
+        Assert.False(mission.tieneGanzua);
+        TouchActions.Instance!.btnVideoPuzz!.SetActive(true);
+        g.RunUntil(() => bot.Stuck, "the bot to run out of route", 60 * 30);
+        Assert.Contains("the route ended before the done-chapter window", bot.Failure, StringComparison.Ordinal);
+        Assert.True(mission.tieneGanzua);
+    }
+
     [Fact]
     public void A_route_with_an_unknown_step_fails_to_load_naming_the_step_and_the_field()
     {
