@@ -105,6 +105,8 @@ public class MissionAutoplayTests
         var mission = (Mision1)GestorMisiones.Instance!.Script!;
         Assert.False(mission.tieneGanzua);
         TouchActions.Instance!.btnVideoPuzz!.SetActive(true);
+        g.Step();
+        Assert.EndsWith("[H]", TouchActions.Instance.btnVideoPuzz.GetComponent<ButtonKey>()!.Label, StringComparison.Ordinal);
         g.RunUntil(() => bot.Stuck, "the bot to run out of route", 60 * 30);
         Assert.Contains("the route ended before the done-chapter window", bot.Failure, StringComparison.Ordinal);
         Assert.True(mission.tieneGanzua);
