@@ -108,6 +108,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         Failure = $"stuck at step {index + 1} of {route.steps.Count} ({Current}): {why}; {Situation()}";
         if (Current.@do == "walkTo") Failure += $"; path {path.Status} with {path.CornerCount} corner(s){CornerList()}";
         ReleaseKeys();
+        // A picture of where it stuck, in a windowed run that takes pictures.
+        TakePicture?.Invoke("stuck");
     }
 
     /// <summary>Runs the step for this frame; true when it is over.</summary>
