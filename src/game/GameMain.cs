@@ -25,8 +25,8 @@ public static class GameMain
         }
         try
         {
-            if (options.Bench) return Bench.Run(options.Story);
-            if (options.Autoplay) return AutoplayRun.Run(options, output);
+            if (options.Bench) return Bench.Run(options.Story, options.Mission);
+            if (options.Autoplay) return AutoplayRun.Run(options, output, errors, assetsRoot);
             if (options.Monkey) return MonkeyRun.Run(options, output);
             if (options.Headless) return RunHeadless(options, assetsRoot, output, errors);
             return WindowedRun.Run(options, assetsRoot, errors);

@@ -14,7 +14,8 @@ public sealed class GameOptions
           --screenshot FILE    save the last frame as PNG before quitting (windowed)
           --uncapped           do not limit the frame rate (windowed measurements)
           --bench              run the headless benchmark and print frame costs (with --story K
-                               in the house story's chapter K, item hints on)
+                               in the house story's chapter K, item hints on; with --mission K
+                               in mission K's scene)
           --bench-views        windowed benchmark: fps against a plain reference, and render cost, from named places in the game scene
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png);
                                with --gallery, a picture of each figure and prop as DIR/<name>.png

@@ -42,6 +42,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
+    /// <summary>The route names an object the mission does not hold: reported as broken data once the mission is in.</summary>
+    public Platform.Data.DataException? BrokenRoute { get; private set; }
+    private bool targetsChecked;
     public string Failure { get; private set; } = "";
 
     /// <summary>Called when a step that asks for a picture begins.</summary>
@@ -54,7 +57,18 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     /// <summary>One frame of play, hooked to the frame's start: what it presses the next frame's input poll reads.</summary>
     public void Step()
     {
-        if (Finished || Stuck) return;
+        if (Finished || Stuck || BrokenRoute is not null) return;
+        if (!targetsChecked && GestorMisiones.Instance?.misionInstanciada is not null)
+        {
+            targetsChecked = true;
+            if (MissingTarget() is { } broken)
+            {
+                BrokenRoute = broken;
+                ReleaseKeys();
+                engine.ReportBrokenData(broken);
+                return;
+            }
+        }
         if (index < 0) Begin(0);
         ReleaseKeys();
         if (Now - stepStart > route.stepTimeout)
@@ -94,6 +108,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         Failure = $"stuck at step {index + 1} of {route.steps.Count} ({Current}): {why}; {Situation()}";
         if (Current.@do == "walkTo") Failure += $"; path {path.Status} with {path.CornerCount} corner(s){CornerList()}";
         ReleaseKeys();
+        // A picture of where it stuck, in a windowed run that takes pictures.
+        TakePicture?.Invoke("stuck");
     }
 
     /// <summary>Runs the step for this frame; true when it is over.</summary>
@@ -111,6 +127,10 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
                 return Tap(KeyboardKey.C);
             case "store":
                 return Tap(KeyboardKey.F);
+            case "drop":
+                return Tap(KeyboardKey.Q);
+            case "press":
+                return PressButton(s.target);
             case "holdFromInventory":
                 return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
@@ -185,10 +205,77 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             "active" => target is { activeInHierarchy: true },
             "inactive" => target is null || !target.activeInHierarchy,
             "aimed" => target is not null && hands?.currentInteractableObject == target,
+            "near" => target is not null && World.FindObjectOfType<Stepmother>() is { } she
+                && MathUtil.HorizontalDistance(she.transform.position, target.transform.position) <= Current.radius,
+            "value" => ValueOf(Current.field) is { } value && value >= Current.atLeast,
             "done" => MenuHUD.Instance?.wdDoneChapter is { activeSelf: true },
             _ => false,
         };
     }
+
+    /// <summary>Waits for the HUD button to show, then taps its key once; over when the tap is done.</summary>
+    private bool PressButton(string name)
+    {
+        if (KeyStillTapping()) return false;
+        if (keyTapFrame != NoTap) return true;
+        if (Target(name) is { activeInHierarchy: true } button && KeyOf(button) is { } key) StartKeyTap(key);
+        return false;
+    }
+
+    /// <summary>The first keyboard key of the input a HUD button answers to.</summary>
+    private KeyboardKey? KeyOf(GameObject button)
+    {
+        if (button.GetComponent<ButtonKey>() is not { input.Length: > 0 } bound) return null;
+        foreach (var c in engine.Input.ControlsOf(bound.input))
+            if (c.Kind == ControlKind.Key) return (KeyboardKey)c.Code;
+        return null;
+    }
+
+    /// <summary>A public number or flag of the running mission script, read as a number; null when it has none of that name.</summary>
+    private static float? ValueOf(string field)
+    {
+        if (GestorMisiones.Instance?.Script is not { } script) return null;
+        var type = script.GetType();
+        object? value = type.GetField(field)?.GetValue(script) ?? type.GetProperty(field)?.GetValue(script);
+        return value switch
+        {
+            bool b => b ? 1f : 0f,
+            int i => i,
+            float f => f,
+            _ => null,
+        };
+    }
+
+    private static bool ScriptHas(string field)
+    {
+        if (GestorMisiones.Instance?.Script is not { } script) return false;
+        var type = script.GetType();
+        var member = type.GetField(field)?.FieldType ?? type.GetProperty(field)?.PropertyType;
+        return member == typeof(bool) || member == typeof(int) || member == typeof(float);
+    }
+
+    /// <summary>The first step naming an object that is neither in the world nor under the mission object.</summary>
+    private Platform.Data.DataException? MissingTarget()
+    {
+        for (var i = 0; i < route.steps.Count; i++)
+        {
+            var step = route.steps[i];
+            if (step.until == "value" && !ScriptHas(step.field))
+                return new Platform.Data.DataException((route.Id.Length > 0 ? route.Id : "autoplay route") + ".json", $"steps[{i}]", null, "field",
+                    $"the mission's script has no number or flag named '{step.field}'");
+            var name = step.target;
+            if (name.Length == 0 || Target(name) is not null) continue;
+            // A film's copy appears only while it plays; waiting for it needs the film to exist.
+            if (step.until == "active" && FilmExists(name)) continue;
+                return new Platform.Data.DataException((route.Id.Length > 0 ? route.Id : "autoplay route") + ".json", $"steps[{i}]", null, "target",
+                    name.Contains('/') ? $"no object at '{name}' under the mission object" : $"no object named '{name}' in the world");
+        }
+        return null;
+    }
+
+    private bool FilmExists(string name) =>
+        GestorMisiones.Instance is { } missions && !name.Contains('/') && !name.Contains('.')
+        && File.Exists(Path.Combine(engine.Options.AssetsRoot, "templates", missions.cutsceneFolder, name + ".json"));
 
     /// <summary>
     /// The object a route names, found once and kept: a prop the player takes leaves its place in

@@ -13,8 +13,8 @@ public sealed class AutoplayRoute : DataAsset
     public float stepTimeout = 45f;
     public List<AutoplayStep> steps = new();
 
-    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil"];
-    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "drop", "press", "wait", "waitUntil"];
+    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "near", "value", "done"];
 
     public override void Validate(DataContext ctx)
     {
@@ -24,10 +24,12 @@ public sealed class AutoplayRoute : DataAsset
             var s = steps[i];
             var at = ctx.WithObject($"steps[{i}]");
             if (Array.IndexOf(Kinds, s.@do) < 0) throw at.Error("do", $"unknown step \"{s.@do}\"; expected one of: {string.Join(", ", Kinds)}");
-            if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
+            if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" or "press" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
-            if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.until is "holding" or "active" or "inactive" or "aimed" or "near" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.until == "value" && s.field.Length == 0) throw at.Error("field", "\"value\" needs the name of a field of the mission's script");
+            if (s.@do == "waitUntil" && s.until == "near" && s.radius <= 0) throw at.Error("radius", "\"near\" needs a radius above 0");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
         }
     }
@@ -36,15 +38,19 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, drop, press (a HUD button, by its key), wait or waitUntil.</summary>
     public string @do = "";
     /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
     /// <summary>The condition of a waitUntil.</summary>
     public string until = "";
+    /// <summary>A "value" condition's public field or property of the running mission script (a number or a flag).</summary>
+    public string field = "";
+    /// <summary>A "value" condition holds once the field reaches this (a flag counts 1 when set).</summary>
+    public float atLeast = 1f;
     /// <summary>Seconds of a wait.</summary>
     public float seconds;
-    /// <summary>Metres (on the ground) from the target at which a walk ends.</summary>
+    /// <summary>Metres (on the ground) from the target at which a walk ends, or within which she counts as near it.</summary>
     public float radius = 1f;
     /// <summary>A walk straight at the target, as up a flight of stairs her floor plan leaves out.</summary>
     public bool straight;
@@ -55,7 +61,7 @@ public sealed class AutoplayStep
 
     public override string ToString()
     {
-        var what = @do == "waitUntil" ? $"waitUntil {until} {target}".TrimEnd() : $"{@do} {target}".TrimEnd();
+        var what = @do == "waitUntil" ? $"waitUntil {until} {(until == "value" ? field : target)}".TrimEnd() : $"{@do} {target}".TrimEnd();
         return note.Length > 0 ? $"{what} ({note})" : what;
     }
 }

@@ -20,10 +20,11 @@ public static class AutoplayRun
     /// <summary>Game seconds after which a run that has not finished gives up.</summary>
     public const float MaxGameSeconds = 900f;
 
-    public static int Run(GameOptions options, TextWriter output, TextWriter? errors = null)
+    public static int Run(GameOptions options, TextWriter output, TextWriter? errors = null, string? assetsRoot = null)
     {
+        assetsRoot ??= GameBoot.AssetsRoot;
         var mission = Played.Of(options);
-        if (!File.Exists(RouteFile(mission)))
+        if (!File.Exists(Path.Combine(assetsRoot, RouteId(mission) + ".json")))
         {
             (errors ?? Console.Error).WriteLine($"VarsaHouse: no autoplay route for {mission.Name} yet");
             return NoRouteExitCode;
@@ -33,8 +34,17 @@ public static class AutoplayRun
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudioBackend(log);
         try
         {
-            var engine = GameBoot.CreateEngine(options, input, audio, log);
-            return GameBoot.SavingPreferences(engine, () => Play(engine, input, log, options, mission, output));
+            var engine = GameBoot.CreateEngine(options, input, audio, log, assetsRoot);
+            GameMain.StopOnBrokenData(engine);
+            try
+            {
+                return GameBoot.SavingPreferences(engine, () => Play(engine, input, log, options, mission, output, errors ?? Console.Error));
+            }
+            finally
+            {
+                // The game's singletons are static: a run ends by taking its objects down with it.
+                engine.World.DestroyAll();
+            }
         }
         finally
         {
@@ -42,7 +52,7 @@ public static class AutoplayRun
         }
     }
 
-    private static int Play(Engine engine, ScriptedInput input, Logger log, GameOptions options, Played mission, TextWriter output)
+    private static int Play(Engine engine, ScriptedInput input, Logger log, GameOptions options, Played mission, TextWriter output, TextWriter errors)
     {
         var route = LoadRoute(engine, mission);
         var bot = new AutoplayBot(engine, input, route);
@@ -53,8 +63,9 @@ public static class AutoplayRun
         else
         {
             var code = RunWindowed(engine, bot, options);
-            if (code != 0 && !bot.Finished && !bot.Stuck) return code;
+            if (code != 0 && !bot.Finished && !bot.Stuck && engine.BrokenData is null) return code;
         }
+        if (engine.BrokenData is { } broken) return GameMain.BrokenData(broken, errors);
         output.WriteLine(Summary(mission, engine, clock.Elapsed.TotalSeconds, bot));
         foreach (var e in log.UnexpectedErrors()) output.WriteLine("  error logged: " + e.Message);
         return bot.Finished ? 0 : StuckExitCode;
@@ -72,16 +83,13 @@ public static class AutoplayRun
 
     private static string RouteId(Played mission) => mission.RouteId;
 
-    /// <summary>Where the route would be; a route that is there but broken is still a data error when it loads.</summary>
-    private static string RouteFile(Played mission) => Path.Combine(GameBoot.AssetsRoot, RouteId(mission) + ".json");
-
     private static AutoplayRoute LoadRoute(Engine engine, Played mission) =>
         engine.Assets.Load<AutoplayRoute>(RouteId(mission), new DataContext("--autoplay"), "mission");
 
     private static void RunHeadless(Engine engine, AutoplayBot bot)
     {
         engine.FrameStarted += bot.Step;
-        while (!bot.Finished && !bot.Stuck && engine.Clock.time < MaxGameSeconds && !engine.QuitRequested)
+        while (!bot.Finished && !bot.Stuck && engine.Clock.time < MaxGameSeconds && !engine.QuitRequested && engine.BrokenData is null)
             engine.Tick(1f / 60f);
     }
 

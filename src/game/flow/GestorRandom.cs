@@ -4,7 +4,7 @@ using Platform.Data;
 /// Puts each key item of a mission at one of its candidate places, drawn from the run's seeded
 /// random source, so a seed repeats the same house. An item the mission does not use is left out.
 /// </summary>
-public sealed class GestorRandom : Behaviour
+public sealed class GestorRandom : Behaviour, IMissionDataCheck
 {
     /// <summary>Candidate places every item needs; the cleaning liquid needs one more.</summary>
     public const int MinPlaces = 3, MinPlacesLiqFreg = 4;

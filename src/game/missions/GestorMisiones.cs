@@ -109,7 +109,7 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         }
         try
         {
-            foreach (var placer in mission.GetComponents<GestorRandom>()) placer.Check("templates/" + id + ".json");
+            foreach (var part in mission.GetComponentsInChildren<IMissionDataCheck>(includeInactive: true)) part.Check("templates/" + id + ".json");
         }
         catch (DataException ex)
         {
@@ -117,6 +117,7 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
             return;
         }
         script.miGestor = this;
+        CogeRef();
         configure?.Invoke(script);
         script.Delayed();
     }

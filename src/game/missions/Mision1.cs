@@ -6,7 +6,7 @@ using zelk;
 /// walkie-talkie to the basement, and then turns the television's speakers up and feeds them two
 /// batteries. The props call the public operations through their scene events.
 /// </summary>
-public sealed partial class Mision1 : MisionInstanciada, ITaskFlow
+public sealed partial class Mision1 : MisionInstanciada, ITaskFlow, IMissionDataCheck
 {
     // ---- Task lists and films (scene values) ----
     /// <summary>The mission's tasks (title, lines 0..4) and the television card (title, lines 0..1).</summary>
@@ -84,15 +84,45 @@ public sealed partial class Mision1 : MisionInstanciada, ITaskFlow
         if (mision1 is null) yield break;
         yield return StepZero(mision1);
         ColorTitleGreen();
-        doRoom1 ??= World.Find("DoorRoom1")?.GetComponent<ZelkInteraccionActivar>();
-        doRoom2 ??= World.Find("DoorRoom2")?.GetComponent<ZelkInteraccionActivar>();
-        doRoom3 ??= World.Find("DoorRoom3")?.GetComponent<ZelkInteraccionActivar>();
-        doorSotano ??= World.Find("DoorSotano")?.GetComponent<ZelkInteraccionActivar>();
+        doRoom1 ??= HouseDoor(DoorNames[0]);
+        doRoom2 ??= HouseDoor(DoorNames[1]);
+        doRoom3 ??= HouseDoor(DoorNames[2]);
+        doorSotano ??= HouseDoor(DoorNames[3]);
         Tareo1();
         PutOnDoor(GanzdoRoom1, doRoom1);
         PutOnDoor(GanzdoRoom2, doRoom2);
         PutOnDoor(GanzdoRoom3, doRoom3);
     }
+
+    private ZelkInteraccionActivar? HouseDoor(string name) => World.Find(name)?.GetComponent<ZelkInteraccionActivar>();
+
+    /// <summary>The house's doors the mission works, found by name: the three bedrooms', then the basement's.</summary>
+    public static readonly string[] DoorNames = ["DoorRoom1", "DoorRoom2", "DoorRoom3", "DoorSotano"];
+    /// <summary>Task lines each list must hold: the script writes lines up to these.</summary>
+    public const int TaskLines = 5, TelevisionLines = 2;
+
+    /// <summary>Every door and entrance the mission names is in the house, and each task list has the lines the script writes.</summary>
+    public void Check(string file)
+    {
+        string[] fields = [nameof(doRoom1), nameof(doRoom2), nameof(doRoom3), nameof(doorSotano)];
+        for (var i = 0; i < DoorNames.Length; i++)
+            if (HouseDoor(DoorNames[i]) is null)
+                throw Broken(file, fields[i], $"the house has no door '{DoorNames[i]}' that the player can use");
+        for (var i = 0; i < entrances.Count; i++)
+            if (World.Find(entrances[i]) is null)
+                throw Broken(file, $"entrances[{i}]", $"the house has no object named '{entrances[i]}'");
+        CheckLines(file, nameof(mision1), mision1, TaskLines);
+        CheckLines(file, nameof(mision4), mision4, TelevisionLines);
+    }
+
+    private void CheckLines(string file, string field, infoMision? list, int lines)
+    {
+        if (list is null) throw Broken(file, field, "the mission needs this task list");
+        if (list.steps.Count < lines) throw Broken(file, field, $"the task list needs at least {lines} lines in 'steps', found {list.steps.Count}");
+    }
+
+    private Platform.Data.DataException Broken(string file, string field, string problem) =>
+        new(file, transform.Path, nameof(Mision1), field, problem);
 
     /// <summary>The bedroom doors and the basement door are sealed; the lock-pick targets wake.</summary>
     private void Tareo1()

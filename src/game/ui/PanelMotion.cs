@@ -44,6 +44,15 @@ public sealed class PanelMotion : Behaviour
         Apply();
     }
 
+    /// <summary>Slides in again from out of sight, wherever the panel is: a counter's bump.</summary>
+    public void Replay()
+    {
+        from = 0f;
+        to = 1f;
+        t = 0;
+        Apply();
+    }
+
     protected override void Update()
     {
         if (t >= 1f) return;

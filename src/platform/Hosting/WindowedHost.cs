@@ -12,7 +12,7 @@ namespace Platform.Hosting;
 /// drawn at the frame's draw step, full screen on F11 or Alt+Enter, and the game paused while
 /// the window is in the background.
 /// </summary>
-public sealed class WindowedHost
+public sealed class WindowedHost : IFrameCapture
 {
     public const int NoDisplayExitCode = 2;
 
@@ -27,6 +27,7 @@ public sealed class WindowedHost
         this.engine = engine;
         this.options = options ?? new WindowedHostOptions();
         drawStep = DrawFrame;
+        engine.AddService<IFrameCapture>(this);
     }
 
     /// <summary>Called with false when the window loses focus and true when it gets it back (the game's pause menu).</summary>

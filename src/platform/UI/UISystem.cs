@@ -90,13 +90,13 @@ public sealed partial class UISystem : IEngineSystem
             if (!newChain.Contains(go) && go.IsAlive)
             {
                 Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
-                if (go == Selected) SetSelected(null);
+                if (go == Selected && PointerTakesFocus(go)) SetSelected(null);
             }
         foreach (var go in newChain)
             if (!hoverChain.Contains(go))
             {
                 Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
-                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable()) SetSelected(go);
+                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable() && PointerTakesFocus(go)) SetSelected(go);
             }
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
@@ -105,6 +105,8 @@ public sealed partial class UISystem : IEngineSystem
         {
             pressTarget = FirstWith<IPointerDownHandler>(hit) ?? FirstWith<IPointerClickHandler>(hit);
             dragTarget = FirstWith<IDragHandler>(hit);
+            // A press makes the pressed element the keys' choice, whether or not hovering does.
+            if (FirstWith<Selectable>(hit) is { } chosen && chosen.GetComponent<Selectable>() is { } s && s.IsInteractable()) SetSelected(chosen);
             if (pressTarget is not null) Send<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(pointer));
         }
         else if (pressed && dragTarget is { IsAlive: true } && pointer.Delta != Vector2.Zero)
@@ -155,6 +157,10 @@ public sealed partial class UISystem : IEngineSystem
         }
         return null;
     }
+
+    /// <summary>Whether the scope the element sits in lets hovering choose for the keys (so do elements in no scope).</summary>
+    private static bool PointerTakesFocus(GameObject go) =>
+        FirstWith<NavigationScope>(go)?.GetComponent<NavigationScope>() is not { pointerTakesFocus: false };
 
     private static GameObject? FirstWith<T>(GameObject from) where T : class
     {

@@ -14,11 +14,20 @@ internal sealed class AssetsCopy : IDisposable
     public string Assets { get; }
 
     /// <summary>The game's entry point over the copy, headless unless told otherwise; the exit code and what it wrote to errors.</summary>
-    public (int code, string errors) Run(string scene, int frames = 3000, bool headless = true)
+    public (int code, string errors) Run(string scene, int frames = 3000, bool headless = true, string[]? extra = null)
+    {
+        string[] args = ["--data-dir", Path.Combine(Root, "data"), "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extra ?? []];
+        return RunWith(headless ? ["--headless", .. args] : args);
+    }
+
+    /// <summary>The headless bot over the copy, playing mission <paramref name="mission"/>'s route.</summary>
+    public (int code, string errors) Autoplay(int mission) =>
+        RunWith(["--headless", "--data-dir", Path.Combine(Root, "data"), "--mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "1"]);
+
+    private (int code, string errors) RunWith(string[] args)
     {
         var errors = new StringWriter();
-        string[] args = ["--data-dir", Path.Combine(Root, "data"), "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        var code = GameMain.Run(headless ? ["--headless", .. args] : args, Assets, TextWriter.Null, errors);
+        var code = GameMain.Run(args, Assets, TextWriter.Null, errors);
         return (code, errors.ToString());
     }
 

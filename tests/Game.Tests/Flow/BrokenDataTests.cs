@@ -11,7 +11,7 @@ public sealed class BrokenDataTests
 {
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public sealed record Damage(string Name, string Scene, Action<string> Apply, string[] Expected)
+    public sealed record Damage(string Name, string Scene, Action<string> Apply, string[] Expected, string[]? Extra = null)
     {
         public override string ToString() => Name;
     }
@@ -49,11 +49,65 @@ public sealed class BrokenDataTests
     {
         using var copy = new AssetsCopy();
         damage.Apply(copy.Assets);
-        var (code, errors) = copy.Run(damage.Scene);
+        var (code, errors) = copy.Run(damage.Scene, extra: damage.Extra);
         Assert.True(code == GameMain.BrokenDataExitCode, $"exit code {code}, errors:\n{errors}");
         Assert.Contains("a game data file is broken", errors);
         foreach (var fragment in damage.Expected) Assert.Contains(fragment, errors);
         Assert.DoesNotContain("   at ", errors);
+    }
+
+    private const string MissionOne = "templates/missions/Mision1.json";
+    private static readonly string[] InMissionOne = ["--mission", "1"];
+
+    /// <summary>Mission 1's object naming what is not there: each is refused as it loads, before the party starts.</summary>
+    public static TheoryData<Damage> MissionDamages => new()
+    {
+        new("window path naming no path", "game", a => Edit(a, MissionOne, root => First(root, o => (string?)o["type"] == "SaltoVentana")["camino"] = "NoSuchPath"),
+            [MissionOne, "component SaltoVentana", "field 'camino'", "no path named 'NoSuchPath'"], InMissionOne),
+        new("lock needing an item kind that does not exist", "game", a => Edit(a, MissionOne, root => First(root, o => (string?)o["requiredItemType"] == "Ganzua")["requiredItemType"] = "Skeleton"),
+            [MissionOne, "component ZelkInteraccionActivar", "field 'requiredItemType'", "\"Skeleton\" is not one of eInventoryItems"], InMissionOne),
+        new("candidate place that is not in the object", "game", a => Edit(a, MissionOne, root => First(root, o => o["posGanzua"] is not null)["posGanzua"]![1] = "./Places/posGanzua/Attic"),
+            [MissionOne, "component GestorRandom", "field 'posGanzua", "no object at './Places/posGanzua/Attic'"], InMissionOne),
+        new("entrance the house does not have", "game", a => Edit(a, MissionOne, root => First(root, o => (string?)o["type"] == "Mision1")["entrances"] = new JsonArray("DOORENTRADA", "TrapDoor")),
+            [MissionOne, "component Mision1", "field 'entrances[1]'", "no object named 'TrapDoor'"], InMissionOne),
+        new("television card short of a task line", "game", a => Edit(a, "missions/mision1/mision4.json", root => root["steps"] = new JsonArray("m14st01")),
+            [MissionOne, "component Mision1", "field 'mision4'", "at least 2 lines"], InMissionOne),
+    };
+
+    [Theory]
+    [MemberData(nameof(MissionDamages))]
+    public void A_mission_naming_what_is_not_there_fails_as_it_loads_naming_file_and_field(Damage damage) =>
+        Damaged_shipped_data_ends_the_run_with_code_3_naming_file_object_and_field(damage);
+
+    private const string RouteOne = "autoplay/mission1.json";
+
+    /// <summary>The bot's route naming a step or an object that does not exist: refused at load, not met as a stuck walk.</summary>
+    public static TheoryData<Damage> RouteDamages => new()
+    {
+        new("step of an unknown kind", "", a => Edit(a, RouteOne, root => root["steps"]![2]!["do"] = "teleport"),
+            [RouteOne, "object 'steps[2]'", "field 'do'", "unknown step \"teleport\""]),
+        new("walk to an object the mission does not hold", "", a => Edit(a, RouteOne, root => First(root, o => (string?)o["target"] == "ganzua")["target"] = "crowbar"),
+            [RouteOne, "field 'target'", "no object named 'crowbar'"]),
+        new("path under the mission object that is not there", "", a => Edit(a, RouteOne, root => First(root, o => (string?)o["target"] == "Window/KitchenWindow")["target"] = "Window/FrontWindow"),
+            [RouteOne, "field 'target'", "no object at 'Window/FrontWindow' under the mission object"]),
+        new("wait for a film that does not exist", "", a => Edit(a, RouteOne, root => First(root, o => (string?)o["target"] == "cineFinal")["target"] = "cineEpilogue"),
+            [RouteOne, "field 'target'", "no object named 'cineEpilogue'"]),
+        new("wait for a value the mission's script does not have", "", a => Edit(a, RouteOne, root => root["steps"]!.AsArray().Insert(2, new JsonObject { ["do"] = "waitUntil", ["until"] = "value", ["field"] = "lockpicks" })),
+            [RouteOne, "object 'steps[2]'", "field 'field'", "no number or flag named 'lockpicks'"]),
+        new("lock in the mission's object needing an unknown item kind", "", a => Edit(a, MissionOne, root => First(root, o => (string?)o["requiredItemType"] == "Ganzua")["requiredItemType"] = "Skeleton"),
+            [MissionOne, "field 'requiredItemType'"]),
+    };
+
+    [Theory]
+    [MemberData(nameof(RouteDamages))]
+    public void The_bot_refuses_a_broken_route_or_mission_with_code_3_before_it_plays(Damage damage)
+    {
+        using var copy = new AssetsCopy();
+        damage.Apply(copy.Assets);
+        var (code, errors) = copy.Autoplay(1);
+        Assert.True(code == GameMain.BrokenDataExitCode, $"exit code {code}, errors:\n{errors}");
+        Assert.Contains("a game data file is broken", errors);
+        foreach (var fragment in damage.Expected) Assert.Contains(fragment, errors);
     }
 
     [Fact]

@@ -28,6 +28,19 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_pause_menus_main_menu_button_names_its_key_and_the_key_goes_back_to_the_menu()
+    {
+        using var w = new MissionWorld();
+        w.SkipToPlay();
+        Tap(w, KeyboardKey.Escape);
+        Assert.True(Menu.menuActive);
+        var label = w.G.World.Find("MainMenuButton")!.GetComponent<ButtonKey>()!.Label;
+        Assert.EndsWith("[" + KeyNames.Of(w.G.Engine, "Close") + "]", label);
+        Tap(w, KeyboardKey.X);
+        w.G.RunUntil(() => AjustesMenu.Instance is not null, "the main menu", 60 * 10);
+    }
+
+    [Fact]
     public void A_menu_opened_over_a_film_returns_to_the_film()
     {
         using var w = new MissionWorld();

@@ -132,4 +132,35 @@ public class SettingsScreenTests
         m.Click("EnglishButton");
         Assert.Equal(english.Item1, m.Text(m.Menu.txtBtnDificil));
     }
+
+    [Fact]
+    public void The_chosen_language_is_stored_and_in_force_at_the_next_start()
+    {
+        string english;
+        int stored;
+        using (var first = new MenuGame())
+        {
+            first.OpenSettings();
+            english = first.Text(first.Menu.txtBtnDificil);
+            first.Click("SpanishButton");
+            stored = first.Prefs.GetInt(LanguagePref.Key);
+            first.Prefs.Save();
+        }
+        using var next = new MenuGame(p => p.SetInt(LanguagePref.Key, stored));
+        Assert.Equal("Spanish", next.G.Engine.Localization.CurrentLanguage);
+        next.OpenSettings();
+        Assert.NotEqual(english, next.Text(next.Menu.txtBtnDificil));
+        Assert.Equal(next.Term("btnDifi0"), next.Text(next.Menu.txtBtnDificil));
+    }
+
+    [Theory]
+    [InlineData(0, "English")]
+    [InlineData(1, "Spanish")]
+    [InlineData(7, "English")]
+    [InlineData(-1, "English")]
+    public void A_stored_language_number_that_names_no_language_leaves_the_default(int stored, string expected)
+    {
+        using var m = new MenuGame(p => { p.SetInt(LanguagePref.Key, stored); p.SetInt("Dificil", 0); });
+        Assert.Equal(expected, m.G.Engine.Localization.CurrentLanguage);
+    }
 }

@@ -29,18 +29,87 @@ public class MissionAutoplayTests
         Assert.Equal((1, 2), (g.Engine.Prefs.GetInt("nMision2"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_command_line_bot_plays_mission_1_for_a_seed_prints_its_summary_and_stores_the_unlock_and_milestone(int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var code = GameMain.Run(["--headless", "--data-dir", data, "--mission", "1", "--autoplay", "--seed", seedText], GameHarness.AssetsRoot, output, errors);
+
+            Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
+            Assert.Matches($"^autoplay mission 1: seed {seedText}, frames \\d+, game [0-9.]+ s, wall [0-9.]+ s, result completed\\r?$", output.ToString().Split('\n')[0]);
+            var stored = new Platform.Prefs.PreferenceStore(data, new Platform.Diagnostics.Logger());
+            Assert.Equal((1, 2), (stored.GetInt("nMision2"), stored.GetInt("NewMision")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {
         using var g = new GameHarness();
         var route = new AutoplayRoute { stepTimeout = 2f };
         route.steps.Add(new AutoplayStep { @do = "wait", seconds = 0.5f });
-        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "active", target = "NoSuchThing", note = "a thing that never comes" });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "holding", target = "GestorMisiones", note = "a thing that is never held" });
         var bot = g.BootWithBot(route);
         g.RunUntil(() => bot.Finished || bot.Stuck, "the bot to give up", 60 * 10);
 
         Assert.True(bot.Stuck);
-        Assert.StartsWith("stuck at step 2 of 2 (waitUntil active NoSuchThing (a thing that never comes))", bot.Failure, StringComparison.Ordinal);
+        Assert.StartsWith("stuck at step 2 of 2 (waitUntil holding GestorMisiones (a thing that is never held))", bot.Failure, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, AutoplayStep, bool> Waits => new()
+    {
+        { "a value the script reached", new AutoplayStep { @do = "waitUntil", until = "value", field = "step", atLeast = 2 }, true },
+        { "a value the script never reaches", new AutoplayStep { @do = "waitUntil", until = "value", field = "Baterias", atLeast = 2 }, false },
+        { "her anywhere near the stair foot", new AutoplayStep { @do = "waitUntil", until = "near", target = "Points/StairFoot", radius = 500 }, true },
+        { "her on the stair foot's very spot", new AutoplayStep { @do = "waitUntil", until = "near", target = "Points/StairFoot", radius = 0.01f }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void The_bot_waits_until_a_value_of_the_mission_holds_or_she_is_near_a_point(string what, AutoplayStep wait, bool holds)
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 1);
+        var route = new AutoplayRoute { stepTimeout = 3f };
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "controls" });
+        route.steps.Add(wait);
+        var bot = g.BootWithBot(route);
+        g.RunUntil(() => bot.Stuck, "the bot to run out of route: " + what, 60 * 30);
+        // A route that does not reach the done-chapter window always ends stuck; where it stuck tells the two apart.
+        Assert.StartsWith("stuck at step 2 of 2", bot.Failure, StringComparison.Ordinal);
+        Assert.Contains(holds ? "the route ended before the done-chapter window" : "it did not finish in 3 s", bot.Failure, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bot_presses_a_hud_button_by_its_key_once_the_button_shows()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 1), seed: 1);
+        var route = new AutoplayRoute { stepTimeout = 20f };
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "controls" });
+        route.steps.Add(new AutoplayStep { @do = "press", target = "HintVideoButton", note = "the hint: the lock-pick" });
+        route.steps.Add(new AutoplayStep { @do = "waitUntil", until = "value", field = "tieneGanzua" });
+        var bot = g.BootWithBot(route);
+        g.RunUntil(() => GameGestor.Instance is { partida: > 0 }, "the first party", 60 * 20);
+        g.StepSeconds(1f);
+        var mission = (Mision1)GestorMisiones.Instance!.Script!;
+        Assert.False(mission.tieneGanzua);
+        TouchActions.Instance!.btnVideoPuzz!.SetActive(true);
+        g.Step();
+        Assert.EndsWith("[H]", TouchActions.Instance.btnVideoPuzz.GetComponent<ButtonKey>()!.Label, StringComparison.Ordinal);
+        g.RunUntil(() => bot.Stuck, "the bot to run out of route", 60 * 30);
+        Assert.Contains("the route ended before the done-chapter window", bot.Failure, StringComparison.Ordinal);
+        Assert.True(mission.tieneGanzua);
     }
 
     [Fact]

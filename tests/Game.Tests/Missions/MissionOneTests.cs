@@ -166,6 +166,29 @@ public class MissionOneTests
         Assert.Equal(3, w.Mission1.stepCineStona);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_key_2_ends_the_mission_only_with_the_debug_keys_on(bool debugKeys)
+    {
+        var before = Mision1.DebugKeys;
+        Mision1.DebugKeys = debugKeys;
+        try
+        {
+            using var w = Started();
+            w.G.Input.Press(Raylib_cs.KeyboardKey.Two);
+            w.G.Step(2);
+            w.G.Input.Release(Raylib_cs.KeyboardKey.Two);
+            w.G.Step();
+            Assert.Equal(debugKeys, w.G.World.Find("cineFinal") is not null);
+            Assert.Equal(debugKeys ? 3 : 0, w.Mission1.stepCineStona);
+        }
+        finally
+        {
+            Mision1.DebugKeys = before;
+        }
+    }
+
     [Fact]
     public void A_volume_action_broken_off_counts_for_nothing()
     {

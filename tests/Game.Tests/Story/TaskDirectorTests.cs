@@ -13,6 +13,25 @@ public class TaskDirectorTests
         return list;
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void A_task_list_shown_on_the_director_empties_the_lines_and_writes_its_title_and_first_three(int lines)
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var t = w.Tasks;
+        foreach (var line in new[] { t.tip1!, t.tip2!, t.tip3! }) line.text = "<s>old";
+        string[] steps = ["m01st01", "m01st02", "m01st03", "m02st00"];
+        List("m02st1", steps[..lines]).UpdateConten(t);
+        var texts = w.G.Engine.Localization;
+        Assert.Equal(texts.Get("Misions/m02st1"), t.titleMision!.text);
+        Assert.Equal(new System.Numerics.Vector4(0, 1, 0, 1), t.titleMision.color);
+        var shown = new[] { t.tip1!.text, t.tip2!.text, t.tip3!.text };
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(i < lines ? texts.Get("Misions/" + steps[i]) : "", shown[i]);
+    }
+
     [Fact]
     public void The_same_card_again_does_not_come_in_anew_but_is_still_redrawn_half_a_second_later()
     {

@@ -37,7 +37,7 @@ public sealed class MenuTab : Selectable, ISubmitHandler
     public override void OnPointerExit(PointerEvent e)
     {
         base.OnPointerExit(e);
-        ForceUnhighlight();
+        if (!IsSelected) ForceUnhighlight();
     }
 
     public override void OnPointerDown(PointerEvent e)

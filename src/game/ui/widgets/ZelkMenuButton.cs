@@ -58,10 +58,18 @@ public class ZelkMenuButton : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Finds the children a variant colours or switches (its text, its icon).</summary>
     protected virtual void FindParts() { }
 
+    /// <summary>The pointer over it lights it up; the keys' choice stays where it is.</summary>
+    public override void OnPointerEnter(PointerEvent e)
+    {
+        base.OnPointerEnter(e);
+        if (IsInteractable()) ShowColour(highlightColor);
+    }
+
+    /// <summary>The pointer leaving takes the light away, unless the keys have chosen this button.</summary>
     public override void OnPointerExit(PointerEvent e)
     {
         base.OnPointerExit(e);
-        if (!IsInteractable()) return;
+        if (!IsInteractable() || IsSelected) return;
         ShowColour(regularColor);
         highlighted = false;
     }
@@ -82,7 +90,13 @@ public class ZelkMenuButton : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void OnPointerClick(PointerEvent e) => executeClick();
 
-    public void OnSubmit() => executeClick();
+    /// <summary>Enter or the pad's A act on the button the keys have chosen.</summary>
+    public void OnSubmit()
+    {
+        if (!IsInteractable()) return;
+        if (!highlighted) executeSelect();
+        executeClick();
+    }
 
     public virtual void executeSelect()
     {
