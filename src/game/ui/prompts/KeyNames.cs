@@ -25,8 +25,8 @@ public static class KeyNames
 
     /// <summary>
     /// A placeholder of a prompt text: "Move" and "Look" name the movement keys or the left stick
-    /// and the mouse or the right stick, any other the named button's controls; null for a name
-    /// the bindings do not know.
+    /// and the mouse or the right stick, any other the named button's controls (with ":1" after
+    /// it, its first control only); null for a name the bindings do not know.
     /// </summary>
     public static string? OfPlaceholder(Engine engine, string name)
     {
@@ -42,7 +42,13 @@ public static class KeyNames
             case "Look":
                 return Named(engine, pad ? "PadRightStick" : "Mouse");
             default:
-                return engine.Input.HasButton(name) ? Of(engine, name) : null;
+                // "{Name:1}" names the first control only, where a line has room for no more.
+                var firstOnly = name.EndsWith(":1", StringComparison.Ordinal);
+                var input = firstOnly ? name[..^2] : name;
+                if (!engine.Input.HasButton(input)) return null;
+                var all = Of(engine, input);
+                var cut = firstOnly ? all.IndexOf(" / ", StringComparison.Ordinal) : -1;
+                return cut < 0 ? all : all[..cut];
         }
     }
 
