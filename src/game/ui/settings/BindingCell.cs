@@ -8,8 +8,8 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
     public RemapSlot slot;
     /// <summary>Asked to listen for this cell's control.</summary>
     public Action<BindingCell>? listen;
-    /// <summary>Asked to move up or down a row (the list scrolls); false lets navigation leave the list.</summary>
-    public Func<BindingCell, int, bool>? moveRow;
+    /// <summary>Asked to move along the row or up and down a row (the list scrolls); false lets navigation leave the list.</summary>
+    public Func<BindingCell, Vector2, bool>? move;
     /// <summary>Its control is shared with another action of the same context.</summary>
     public bool conflict;
     public bool listening;
@@ -17,7 +17,7 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
     private UIImage? plate;
     private UIText? text;
 
-    public static BindingCell Build(Platform.Scene.GameObject go, RemapAction action, RemapSlot slot, Action<BindingCell> listen, Func<BindingCell, int, bool> moveRow)
+    public static BindingCell Build(Platform.Scene.GameObject go, RemapAction action, RemapSlot slot, Action<BindingCell> listen, Func<BindingCell, Vector2, bool> move)
     {
         var plate = UiKit.Image(go, UiKit.Plate, 0.3f);
         var cell = go.AddComponent<BindingCell>();
@@ -26,7 +26,7 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
         cell.action = action;
         cell.slot = slot;
         cell.listen = listen;
-        cell.moveRow = moveRow;
+        cell.move = move;
         cell.text = UiKit.Label(go.transform, "Text", 28, UiKit.Ink);
         return cell;
     }
@@ -39,7 +39,7 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
 
     protected override void LateUpdate()
     {
-        var lit = IsSelected || IsHovered || listening;
+        var lit = IsSelected || listening;
         if (plate is not null) plate.color = listening ? UiKit.Fill : lit ? UiKit.PlateLit : UiKit.Plate;
         if (text is not null) text.color = conflict ? UiKit.Warning : lit ? UiKit.Gold : interactable ? UiKit.Ink : UiKit.Dim;
     }
@@ -48,7 +48,7 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
 
     public void OnPointerClick(PointerEvent e) => Listen();
 
-    public bool OnMove(Vector2 direction) => direction.Y != 0 && moveRow is not null && moveRow(this, direction.Y > 0 ? 1 : -1);
+    public bool OnMove(Vector2 direction) => move is not null && move(this, direction);
 
     private void Listen()
     {

@@ -58,7 +58,7 @@ public sealed class SettingRow : Selectable, IMoveHandler, ISubmitHandler, IPoin
 
     protected override void LateUpdate()
     {
-        var lit = IsSelected || IsHovered;
+        var lit = IsSelected;
         if (plate is not null) plate.color = lit ? UiKit.PlateLit : UiKit.Plate;
         if (label is not null) label.color = lit ? UiKit.Gold : UiKit.Ink;
     }

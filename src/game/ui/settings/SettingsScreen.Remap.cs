@@ -74,11 +74,24 @@ public sealed partial class SettingsScreen
         RefreshRemap();
     }
 
-    private bool MoveRemapRow(BindingCell cell, int direction)
+    /// <summary>
+    /// Along a row the selection keeps to the row's cells that can change (and stays put at its
+    /// ends); up and down it keeps its column and scrolls the list, and leaves it past the ends.
+    /// </summary>
+    private bool MoveRemapRow(BindingCell cell, Vector2 move)
     {
         var index = remapRows.FindIndex(r => Array.IndexOf(r.cells, cell) >= 0);
+        if (index < 0) return false;
+        if (move.X != 0)
+        {
+            var cells = remapRows[index].cells;
+            var along = Array.IndexOf(cells, cell) + (move.X > 0 ? 1 : -1);
+            if (along >= 0 && along < cells.Length && cells[along].IsInteractable()) Engine.UI.SetSelected(cells[along].gameObject);
+            return true;
+        }
+        var direction = move.Y > 0 ? 1 : -1;
         var target = index + direction;
-        if (index < 0 || target < 0 || target >= remapRows.Count) return false;
+        if (target < 0 || target >= remapRows.Count) return false;
         if (target < remapFirst) ShowRemapWindow(target);
         else if (target >= remapFirst + RemapVisible) ShowRemapWindow(target - RemapVisible + 1);
         var column = Array.IndexOf(remapRows[index].cells, cell);

@@ -35,6 +35,7 @@ public sealed partial class SettingsScreen : Behaviour
     private readonly List<GameObject> pages = new();
     private readonly List<SettingRow> rows = new();
     private GameObject? remapPage, calibrationPage;
+    private PressButton? backButton;
     private UIText? status;
     private int pageShown;
     private int closedOnFrame = -1;
@@ -57,10 +58,15 @@ public sealed partial class SettingsScreen : Behaviour
 
     protected override void OnDisable() => Engine.Localization.LanguageChanged -= RefreshAll;
 
+    /// <summary>Seconds the menu shows before the first-run picture may come up: the menu's own first-run notice comes first.</summary>
+    private const float CalibrationDelay = 1f;
+    private float shownFor;
+
     protected override void Update()
     {
+        shownFor += Time.unscaledDeltaTime;
         if (capture is not null) Listen();
-        else if (firstRunCalibration && !IsOpen && !PlayerSettings.BrightnessChecked(Engine.Prefs) && Time.realtimeSinceStartup > 0.5f && NothingElseAsks())
+        else if (firstRunCalibration && !IsOpen && shownFor > CalibrationDelay && !PlayerSettings.BrightnessChecked(Engine.Prefs) && NothingElseAsks())
             OpenCalibration(closeAfter: true);
     }
 
@@ -114,6 +120,8 @@ public sealed partial class SettingsScreen : Behaviour
             tabs[i].current = i == page;
             tabs[i].gameObject.SetActive(page < TabCount);
         }
+        // The picture has its own Done.
+        backButton?.gameObject.SetActive(page != CalibrationPage);
         if (page == RemapPage) ShowRemapWindow(0);
         if (status is not null) status.text = "";
     }
@@ -167,8 +175,8 @@ public sealed partial class SettingsScreen : Behaviour
         BuildCalibration(panel.transform);
 
         status = UiKit.Text(UiKit.Node(panel.transform, "Status", new Vector2(0, 268), new Vector2(1300, 50)), 30, UiKit.Warning);
-        var back = PressButton.Build(UiKit.Node(panel.transform, "BackButton", new Vector2(0, 410), new Vector2(320, 70)), "", 36, Back);
-        Term(back.Label!, "UI/back");
+        backButton = PressButton.Build(UiKit.Node(panel.transform, "BackButton", new Vector2(0, 410), new Vector2(320, 70)), "", 36, Back);
+        Term(backButton.Label!, "UI/back");
         var help = UiKit.Text(UiKit.Node(panel.transform, "Help", new Vector2(0, 468), new Vector2(1300, 40)), 26, UiKit.Dim);
         Term(help, "Set/help");
         help.gameObject.AddComponent<PromptText>();
