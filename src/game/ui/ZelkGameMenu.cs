@@ -24,7 +24,7 @@ public sealed class ZelkGameMenu : ZelkMenu
     public SettingsScreen? settingsScreen;
 
     /// <summary>A window of the menu's own is open over it (the settings, the quit question): the menu key leaves it, not the pause.</summary>
-    public bool SubWindowOpen => settingsScreen is { HoldsInput: true } || quitConfirm is { activeSelf: true } || quitAskClosedOn == Time.frameCount;
+    public bool SubWindowOpen => settingsScreen is { HoldsInput: true } || quitConfirm is { activeSelf: true } || Time.frameCount - quitAskClosedOn <= 1;
 
     private int quitAskClosedOn = -1;
 

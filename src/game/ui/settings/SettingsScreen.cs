@@ -44,8 +44,11 @@ public sealed partial class SettingsScreen : Behaviour
 
     public bool IsOpen => screen is { activeSelf: true };
 
-    /// <summary>Open, or closed during this frame: the key that closed it must not also close the menu beneath.</summary>
-    public bool HoldsInput => IsOpen || closedOnFrame == Time.frameCount;
+    /// <summary>
+    /// Open, or closed during this frame or the last: the key that closed it must not also close the
+    /// menu beneath, and the hands see a press one frame after it is made.
+    /// </summary>
+    public bool HoldsInput => IsOpen || Time.frameCount - closedOnFrame <= 1;
 
     /// <summary>The page on show: 0..4 the tabs, 5 the remapping screen, 6 the brightness picture.</summary>
     public int PageShown => IsOpen ? pageShown : -1;
