@@ -59,7 +59,12 @@ public sealed partial class SettingsScreen : Behaviour
 
     protected override void OnEnable() => Engine.Localization.LanguageChanged += RefreshAll;
 
-    protected override void OnDisable() => Engine.Localization.LanguageChanged -= RefreshAll;
+    protected override void OnDisable()
+    {
+        Engine.Localization.LanguageChanged -= RefreshAll;
+        // Navigation must never stay held by a screen that is gone (a scene change while listening).
+        StopListening();
+    }
 
     /// <summary>Seconds the menu shows before the first-run picture may come up: the menu's own first-run notice comes first.</summary>
     private const float CalibrationDelay = 1f;
