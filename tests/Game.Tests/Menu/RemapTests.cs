@@ -190,4 +190,20 @@ public class RemapTests
         Assert.Equal(m.G.Engine.Input.ControlsOf("Run"), fresh.Buttons["Run"]);
         Assert.Equal(["Run"], doc.RootElement.GetProperty("buttons").EnumerateObject().Select(p => p.Name));
     }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_so_the_pointer_alone_reaches_the_last_action()
+    {
+        var (m, _) = OpenRemap();
+        using var _m = m;
+        var last = Cell(m, "Ctl/UI Right", RemapSlot.Key1);
+        Assert.False(last.gameObject.activeInHierarchy);
+        m.G.Input.MouseWheel = -1f;
+        for (var i = 0; i < 30 && !last.gameObject.activeInHierarchy; i++) m.G.Step();
+        m.G.Input.MouseWheel = 0f;
+        Assert.True(last.gameObject.activeInHierarchy);
+        Assert.False(Cell(m, "Ctl/forward", RemapSlot.Key1).gameObject.activeInHierarchy);
+        var count = ControlRemap.Present(m.G.Engine.Input.Defaults).Count();
+        Assert.EndsWith("–" + count + " / " + count, m.G.World.Find("Position")!.GetComponent<UIText>()!.text, StringComparison.Ordinal);
+    }
 }

@@ -19,6 +19,7 @@ public sealed partial class SettingsScreen
 
     private readonly List<(GameObject row, BindingCell[] cells)> remapRows = new();
     private PressButton? restoreButton;
+    private UIText? remapPosition;
     private int remapFirst;
 
     private sealed class Capture
@@ -56,6 +57,7 @@ public sealed partial class SettingsScreen
                 cells[i] = BindingCell.Build(UiKit.Node(row.transform, Slots[i].ToString(), new Vector2(50 + i * 230, 0), new Vector2(220, 50)), action, Slots[i], BeginListening, MoveRemapRow);
             remapRows.Add((row, cells));
         }
+        remapPosition = UiKit.Text(UiKit.Node(remapPage.transform, "Position", new Vector2(560, 222), new Vector2(200, 36)), 24, UiKit.Dim, TextAlign.Right);
         restoreButton = PressButton.Build(UiKit.Node(remapPage.transform, "RestoreDefaults", new Vector2(0, 330), new Vector2(420, 60)), "", 32, RestoreDefaults);
         Term(restoreButton.Label!, "Set/restoreDefaults");
         remapPage.SetActive(false);
@@ -70,6 +72,13 @@ public sealed partial class SettingsScreen
             var shown = i >= remapFirst && i < remapFirst + RemapVisible;
             remapRows[i].row.SetActive(shown);
             if (shown) remapRows[i].row.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, RemapTop + (i - remapFirst) * RemapStep);
+        }
+        // Where the list stands, so a player knows there is more below (the wheel and the arrows scroll it).
+        if (remapPosition is not null)
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            var last = Math.Min(remapRows.Count, remapFirst + RemapVisible);
+            remapPosition.text = (remapFirst + 1).ToString(inv) + "–" + last.ToString(inv) + " / " + remapRows.Count.ToString(inv);
         }
         RefreshRemap();
     }

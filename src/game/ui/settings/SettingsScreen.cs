@@ -36,6 +36,7 @@ public sealed partial class SettingsScreen : Behaviour
     private readonly List<SettingRow> rows = new();
     private GameObject? remapPage, calibrationPage;
     private PressButton? backButton;
+    private UIText? title;
     private UIText? status;
     private int pageShown;
     private int closedOnFrame = -1;
@@ -74,6 +75,7 @@ public sealed partial class SettingsScreen : Behaviour
     {
         shownFor += Time.unscaledDeltaTime;
         if (capture is not null) Listen();
+        else if (pageShown == RemapPage && IsOpen && Engine.Input.Backend.MouseWheel is var wheel and not 0f) ShowRemapWindow(remapFirst - Math.Sign(wheel));
         else if (firstRunCalibration && !IsOpen && shownFor > CalibrationDelay && !PlayerSettings.BrightnessChecked(Engine.Prefs) && NothingElseAsks())
             OpenCalibration(closeAfter: true);
     }
@@ -130,6 +132,11 @@ public sealed partial class SettingsScreen : Behaviour
         }
         // The picture has its own Done.
         backButton?.gameObject.SetActive(page != CalibrationPage);
+        if (title?.GetComponent<LocalizedText>() is { } heading)
+        {
+            heading.term = page == RemapPage ? "Set/remap" : "UI/settings";
+            heading.Refresh();
+        }
         if (page == RemapPage) ShowRemapWindow(0);
         if (status is not null) status.text = "";
     }
@@ -156,7 +163,8 @@ public sealed partial class SettingsScreen : Behaviour
         scope.onCancel.AddListener(Back);
         var panel = UiKit.Node(screen.transform, "Panel", Vector2.Zero, new Vector2(1440, 1000));
         UiKit.Image(panel, UiKit.Colour(0x14, 0x0f, 0x10, 0xf4), 0.05f);
-        Term(UiKit.Text(UiKit.Node(panel.transform, "Title", new Vector2(0, -440), new Vector2(1200, 80)), 60, UiKit.Colour(0xd9, 0xc6, 0xa5)), "UI/settings");
+        title = UiKit.Text(UiKit.Node(panel.transform, "Title", new Vector2(0, -440), new Vector2(1200, 80)), 60, UiKit.Colour(0xd9, 0xc6, 0xa5));
+        Term(title, "UI/settings");
 
         for (var i = 0; i < TabCount; i++)
         {
