@@ -57,7 +57,8 @@ public static class GameBoot
             StoryMode.Leave(engine.Prefs);
         }
         if (options.Story is { } chapter) StoryMode.Choose(engine.Prefs, chapter);
-        LanguagePref.Apply(engine.Prefs, engine.Localization, engine.Log);
+        PlayerSettings.ApplyAll(engine);
+        GameLanguage.Apply(engine);
         var boot = engine.Scenes.LoadScene("boot", Platform.Scene.LoadSceneMode.Additive);
         if (boot.Status != Platform.Scene.LoadStatus.Succeeded) throw new DataException("scenes/boot.json", null, null, null, boot.Error ?? "failed");
         // The boot scene asks for the menu on its first frame; a request made now comes first and wins.

@@ -18,6 +18,8 @@ public sealed class GameHarness : IDisposable
         Options = GameOptions.Parse(["--headless", "--data-dir", DataDir, .. seedArgs], out _)!;
         Host = new HeadlessHost(GameBoot.CreateEngine(Options, Input, new Platform.Audio.NullAudioBackend()), Input);
         Engine.Log.Echo = null;
+        // A player who has set the brightness already: the first-run picture would stand over every menu test.
+        Engine.Prefs.SetInt(PlayerSettings.BrightnessCheckedKey, 1);
         prefs?.Invoke(Engine.Prefs);
     }
 

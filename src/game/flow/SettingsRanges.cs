@@ -11,7 +11,7 @@ public static class SettingsRanges
 {
     /// <summary>Difficulty "Dificil": 0 (easiest) to 3.</summary>
     public const int DifficultyMin = 0, DifficultyMax = 3;
-    /// <summary>Graphics quality "Calidad": 0 to 2; below 2 the game runs at 30 frames per second.</summary>
+    /// <summary>Graphics quality "Calidad": 0 to 2, the surfaces' fine detail at 2 (the frame limit is a setting of its own).</summary>
     public const int QualityMin = 0, QualityMax = 2;
     /// <summary>House-story chapter "chapterGame": 0 to 2.</summary>
     public const int ChapterMin = 0, ChapterMax = 2;
@@ -22,15 +22,12 @@ public static class SettingsRanges
     /// <summary>Master volume "volume": 0 to 1, and 0.5 until the player sets it.</summary>
     public const float VolumeMin = 0f, VolumeMax = 1f, DefaultVolume = 0.5f;
 
-    /// <summary>Frames per second the game asks for at a graphics quality: 30 below the highest, else 60.</summary>
-    public static int FrameRateFor(int quality) => quality < QualityMax ? 30 : 60;
-
-    /// <summary>Puts a graphics quality in force: the frame rate, and the surfaces' fine detail at the highest level only.</summary>
-    public static void ApplyQuality(Platform.Hosting.Engine engine, int quality)
-    {
-        engine.TargetFrameRate = FrameRateFor(quality);
+    /// <summary>
+    /// Puts a graphics quality in force: the surfaces' fine detail at the highest level only. The
+    /// frame rate is the player's frame limit (<see cref="PlayerSettings.FrameLimit"/>), whatever the quality.
+    /// </summary>
+    public static void ApplyQuality(Platform.Hosting.Engine engine, int quality) =>
         Platform.Rendering.RenderSettings.Of(engine).fineDetail = quality >= QualityMax;
-    }
 
     /// <summary>The next value of a selector that wraps round from its last value to its first and back.</summary>
     public static int Cycle(int value, bool up, int min, int max)

@@ -18,11 +18,19 @@ public sealed class GestorFrases : Behaviour
 
     private static GameGestor? Game => GameGestor.Instance;
 
-    /// <summary>The next phrase on the main hint line (it clears 6.2 s later).</summary>
-    public void TMLFrase() => Game?.SacaTextoLimpio(Engine.Localization.Get(PreparaString()));
+    /// <summary>The next phrase on the main hint line (it clears 6.2 s later); counted even with subtitles off, so they pick up in step.</summary>
+    public void TMLFrase()
+    {
+        var term = PreparaString();
+        if (PlayerSettings.Subtitles(Engine.Prefs)) Game?.SacaTextoLimpio(Engine.Localization.Get(term));
+    }
 
     /// <summary>The next phrase on the lower hint line (it clears 5 s later).</summary>
-    public void TMLFraseBaja() => Game?.SacaTextoLimpioBajo(Engine.Localization.Get(PreparaString()));
+    public void TMLFraseBaja()
+    {
+        var term = PreparaString();
+        if (PlayerSettings.Subtitles(Engine.Prefs)) Game?.SacaTextoLimpioBajo(Engine.Localization.Get(term));
+    }
 
     /// <summary>Moves on to the next phrase and returns its term key.</summary>
     public string PreparaString()

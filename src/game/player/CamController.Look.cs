@@ -17,10 +17,14 @@ public sealed partial class CamController
     /// <summary>A drag of the touch look zone: <paramref name="delta"/> in screen units since the last event, y up.</summary>
     public void DoOrbit(Vector2 delta)
     {
-        if (draging) Orbit(delta);
+        if (draging) Orbit(delta, sensivityValue);
     }
 
-    protected override void Update() => FeedDesktopLook();
+    protected override void Update()
+    {
+        FollowSettings();
+        FeedDesktopLook();
+    }
 
     /// <summary>
     /// The mouse and the right stick arrive on the named axes "YoPADX" and "YoPADY". A stick is a
@@ -36,15 +40,17 @@ public sealed partial class CamController
         var input = Engine.Input;
         var pointer = new Vector2(input.GetAxisFromPointer("YoPADX"), input.GetAxisFromPointer("YoPADY"));
         var stick = new Vector2(input.GetAxis("YoPADX"), input.GetAxis("YoPADY")) - pointer;
-        var drag = stick * stickLookRate + pointer * (pointerLookScale / dt);
-        if (drag != Vector2.Zero) Orbit(drag);
+        // The mouse turns at the look sensitivity, the stick at the pad's own.
+        if (stick != Vector2.Zero) Orbit(stick * stickLookRate, padSensitivity);
+        if (pointer != Vector2.Zero) Orbit(pointer * (pointerLookScale / dt), sensivityValue);
     }
 
-    private void Orbit(Vector2 delta)
+    private void Orbit(Vector2 delta, float sensitivity)
     {
         var dt = Time.deltaTime;
-        var x = desiredX + delta.X * sensivityValue * dt;
-        var y = desiredY - sensivityValue * delta.Y * dt;
+        if (invertLook) delta.Y = -delta.Y;
+        var x = desiredX + delta.X * sensitivity * dt;
+        var y = desiredY - sensitivity * delta.Y * dt;
         // A broken device or setting must not turn the view into a non-number that reaches the
         // body and the physics world: such a turn is dropped.
         if (!float.IsFinite(x) || !float.IsFinite(y)) return;

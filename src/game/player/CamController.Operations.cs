@@ -5,8 +5,8 @@ namespace zelk;
 // What other parts ask of the camera: looking at points, jump scares, docking, the car and portals.
 public sealed partial class CamController
 {
-    /// <summary>Field of view of play, degrees; views that zoom (fishing) put it back to this.</summary>
-    public const float NormalFieldOfView = 60f;
+    /// <summary>Field of view of play, degrees, as the player set it; views that zoom (fishing) put it back to this.</summary>
+    public static float NormalFieldOfView => instance is { IsAlive: true } c ? c.playerFieldOfView : PlayerSettings.DefaultFieldOfView;
 
     /// <summary>Turns the camera to face the point, in yaw only.</summary>
     public void LookAtPosition(Vector3 focalPoint) => transform.rotation = YawTowards(transform.position, focalPoint, transform.rotation);

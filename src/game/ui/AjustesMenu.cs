@@ -74,6 +74,7 @@ public sealed partial class AjustesMenu : Behaviour
     {
         if (Volume is not null) Volume.onValueChanged -= OnVolumeSlider;
         if (LookSensitivity is not null) LookSensitivity.onValueChanged -= OnLookSlider;
+        if (fullSettings is not null) fullSettings.Closed -= ShowStoredSettings;
         SceneSingleton.Release(ref Instance, this);
     }
 
@@ -118,6 +119,21 @@ public sealed partial class AjustesMenu : Behaviour
 
         if (Volume is not null) Volume.onValueChanged += OnVolumeSlider;
         if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnLookSlider;
+        fullSettings = SettingsScreen.Find(World);
+        if (fullSettings is not null) fullSettings.Closed += ShowStoredSettings;
+    }
+
+    private SettingsScreen? fullSettings;
+
+    /// <summary>The full settings screen closed: this page shows what it stored.</summary>
+    private void ShowStoredSettings()
+    {
+        var prefs = Engine.Prefs;
+        Volume?.SetValueWithoutNotify(PlayerSettings.MasterVolume(prefs));
+        LookSensitivity?.SetValueWithoutNotify(SettingsRanges.LookSensitivity(prefs, Engine.Log));
+        qualityInt = Math.Clamp(prefs.GetInt("Calidad"), SettingsRanges.QualityMin, SettingsRanges.QualityMax);
+        highQualityToggle?.ForceToggleState(qualityInt == SettingsRanges.QualityMax);
+        ShowLabels();
     }
 
     private void OnVolumeSlider(float _) => OnChangedVolume();

@@ -40,13 +40,13 @@ public sealed class ButtonKey : Behaviour
 
     protected override void LateUpdate()
     {
-        if (composedForBindings != Engine.Input.BindingsVersion) Compose();
+        if (composedForBindings != Engine.Input.PromptVersion) Compose();
         if (label is not null && !ReferenceEquals(label.text, composed)) label.text = composed;
     }
 
     private void Compose()
     {
-        composedForBindings = Engine.Input.BindingsVersion;
+        composedForBindings = Engine.Input.PromptVersion;
         var text = labelTerm is { term.Length: > 0 } t ? Engine.Localization.Get(t.term) : label?.text ?? "";
         var key = KeyNames.Of(Engine, input);
         composed = key.Length == 0 ? text : text + "  [" + key + "]";

@@ -22,13 +22,13 @@ public sealed class KeyLabel : Behaviour
 
     protected override void LateUpdate()
     {
-        if (composedForBindings != Engine.Input.BindingsVersion) Compose();
+        if (composedForBindings != Engine.Input.PromptVersion) Compose();
         if (label is not null && !ReferenceEquals(label.text, composed)) label.text = composed;
     }
 
     private void Compose()
     {
-        composedForBindings = Engine.Input.BindingsVersion;
+        composedForBindings = Engine.Input.PromptVersion;
         composed = KeyNames.Of(Engine, input);
         if (label is not null) label.text = composed;
     }

@@ -59,6 +59,22 @@ public sealed class MenuHUD : Behaviour
 
     protected override void Start() => initialized = true;
 
+    private int subtitleSettingsTaken = -1;
+
+    /// <summary>The hint lines carry the films' subtitles: they take the player's subtitle size, with room for two lines.</summary>
+    protected override void LateUpdate()
+    {
+        var version = PlayerSettings.Version.Of(Engine).Number;
+        if (version == subtitleSettingsTaken) return;
+        subtitleSettingsTaken = version;
+        var size = PlayerSettings.SubtitleSize(Engine.Prefs);
+        foreach (var (text, line) in new[] { (pistas, pistasFondo), (pistas2, pistasFondo2) })
+        {
+            if (text is not null) text.fontSize = size;
+            if (line?.GetComponent<RectTransform>() is { } rect) rect.sizeDelta = rect.sizeDelta with { Y = MathF.Max(84f, size * 2.4f) };
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

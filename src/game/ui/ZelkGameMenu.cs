@@ -18,6 +18,15 @@ public sealed class ZelkGameMenu : ZelkMenu
     public UISlider? Alphara;
     public UIToggle? LookSmoothingToggle;
     public UIToggle? GamepadToggle;
+    /// <summary>The window that asks before quitting to the desktop.</summary>
+    public GameObject? quitConfirm;
+    /// <summary>The full settings screen the Settings button opens.</summary>
+    public SettingsScreen? settingsScreen;
+
+    /// <summary>A window of the menu's own is open over it (the settings, the quit question): the menu key leaves it, not the pause.</summary>
+    public bool SubWindowOpen => settingsScreen is { HoldsInput: true } || quitConfirm is { activeSelf: true } || Time.frameCount - quitAskClosedOn <= 1;
+
+    private int quitAskClosedOn = -1;
 
     protected override void Awake()
     {
@@ -51,6 +60,7 @@ public sealed class ZelkGameMenu : ZelkMenu
         if (Alphara is not null) Alphara.onValueChanged += OnchangeAlphra;
         if (LookSmoothingToggle is not null) LookSmoothingToggle.onValueChanged += toggleLookSmoothing;
         if (GamepadToggle is not null) GamepadToggle.onValueChanged += toggleUseGamepad;
+        if (settingsScreen is not null) settingsScreen.Closed += ShowStoredSettings;
     }
 
     protected override void OnDestroy()
@@ -61,6 +71,7 @@ public sealed class ZelkGameMenu : ZelkMenu
         if (Alphara is not null) Alphara.onValueChanged -= OnchangeAlphra;
         if (LookSmoothingToggle is not null) LookSmoothingToggle.onValueChanged -= toggleLookSmoothing;
         if (GamepadToggle is not null) GamepadToggle.onValueChanged -= toggleUseGamepad;
+        if (settingsScreen is not null) settingsScreen.Closed -= ShowStoredSettings;
         base.OnDestroy();
     }
 
@@ -76,6 +87,8 @@ public sealed class ZelkGameMenu : ZelkMenu
 
     public override void deactivateMenu()
     {
+        settingsScreen?.Close();
+        quitConfirm?.SetActive(false);
         if (menuActive)
         {
             Engine.Audio.Play(menuOpen);
@@ -94,6 +107,41 @@ public sealed class ZelkGameMenu : ZelkMenu
     {
         Volume?.SetValueWithoutNotify(Engine.Audio.MasterVolume);
         Musica?.SetValueWithoutNotify(Engine.Audio.MusicVolume);
+    }
+
+    /// <summary>The settings screen closed: the sliders here show what it stored, and the camera takes it.</summary>
+    private void ShowStoredSettings()
+    {
+        ShowVolumesInForce();
+        var look = SettingsRanges.LookSensitivity(Engine.Prefs, Engine.Log);
+        if (look >= 0.5f)
+        {
+            LookSensitivity?.SetValueWithoutNotify(look);
+            InteractionManagerScript.Instance?.changeMouseSensitivityFromMenu(look);
+        }
+    }
+
+    /// <summary>The way back of menus (the pad's B): resumes, unless it is also the menu key, which the hands already answer.</summary>
+    public void CancelPressed()
+    {
+        if (!Engine.Input.GetButtonDown("Menu")) exitGameButtonPressed();
+    }
+
+    public void OpenSettings() => settingsScreen?.Open(0);
+
+    public void AskQuitToDesktop() => quitConfirm?.SetActive(true);
+
+    public void HideQuitToDesktop()
+    {
+        quitConfirm?.SetActive(false);
+        quitAskClosedOn = Time.frameCount;
+    }
+
+    /// <summary>Everything the player set is saved before the game ends.</summary>
+    public void QuitToDesktop()
+    {
+        Engine.Prefs.Save();
+        Engine.Quit(0);
     }
 
     public void OnChangedLookSensitivity(float value)

@@ -44,6 +44,12 @@ public sealed class AudioService : IDisposable
     /// <summary>Music level 0..1 on top of each clip's own volume.</summary>
     public float MusicVolume { get; set; } = 1f;
 
+    /// <summary>Level 0..1 of the sounds of <see cref="SoundCategory.Effect"/>, on top of each group's own volume.</summary>
+    public float EffectsVolume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
+    /// <summary>Level 0..1 of the spoken lines and cries (<see cref="SoundCategory.Voice"/>).</summary>
+    public float VoicesVolume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
     public Vector3 ListenerPosition { get; set; }
 
     public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;
@@ -149,7 +155,7 @@ public sealed class AudioService : IDisposable
         History.Add(name);
         if (History.Count > 256) History.RemoveRange(0, 128);
         if (g.Handles.Length == 0) return;
-        var v = g.Volume * volume;
+        var v = g.Volume * volume * (g.Category == SoundCategory.Voice ? VoicesVolume : EffectsVolume);
         var pan = 0f;
         if (position is { } p)
         {

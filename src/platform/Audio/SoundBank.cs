@@ -14,8 +14,13 @@ public sealed class SoundGroup
     public bool Spatial;
     public float MinDistance = 1f;
     public float MaxDistance = 20f;
+    /// <summary>Which of the player's volume settings it follows besides the master volume.</summary>
+    public SoundCategory Category = SoundCategory.Effect;
     internal int[] Handles = [];
 }
+
+/// <summary>The player sets the loudness of each separately: spoken lines and cries, and everything else.</summary>
+public enum SoundCategory { Effect, Voice }
 
 public sealed class MusicClip
 {
@@ -54,7 +59,7 @@ public sealed class SoundBank
 
     private static SoundGroup ReadGroup(string name, JsonElement e, DataContext ctx, string folder)
     {
-        Json.RequireOnly(e, ctx, "files", "volume", "pitchJitter", "spatial", "minDistance", "maxDistance");
+        Json.RequireOnly(e, ctx, "files", "volume", "pitchJitter", "spatial", "minDistance", "maxDistance", "category");
         var g = new SoundGroup { Name = name };
         if (Json.Opt(e, "files") is not { ValueKind: JsonValueKind.Array } files || files.GetArrayLength() == 0)
             throw ctx.Error("files", "expected a non-empty array of file names");
@@ -64,6 +69,13 @@ public sealed class SoundBank
         if (Json.Opt(e, "spatial") is { } sp) g.Spatial = Json.Bool(sp, ctx, "spatial");
         if (Json.Opt(e, "minDistance") is { } mn) g.MinDistance = Json.Float(mn, ctx, "minDistance");
         if (Json.Opt(e, "maxDistance") is { } mx) g.MaxDistance = Json.Float(mx, ctx, "maxDistance");
+        if (Json.Opt(e, "category") is { } cat)
+            g.Category = Json.String(cat, ctx, "category") switch
+            {
+                "effect" => SoundCategory.Effect,
+                "voice" => SoundCategory.Voice,
+                var other => throw ctx.Error("category", $"expected \"effect\" or \"voice\", found \"{other}\""),
+            };
         return g;
     }
 

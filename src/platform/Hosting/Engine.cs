@@ -43,6 +43,9 @@ public sealed partial class Engine
     /// <summary>Frames a 60 Hz or 30 Hz game asks for; the windowed host honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>How the window covers the screen; the windowed host follows it, a headless run ignores it.</summary>
+    public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
+
     /// <summary>Set by the game to end the run.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -163,3 +166,6 @@ public sealed class EngineOptions
     /// <summary>Seed of the run's random source; null picks a fresh one (and logs it).</summary>
     public long? Seed { get; init; }
 }
+
+/// <summary>A window of its own size, one without borders over the whole screen, or the screen taken over.</summary>
+public enum WindowMode { Windowed, BorderlessFullscreen, Fullscreen }

@@ -43,8 +43,8 @@ public static class EngineBuilder
         if (Directory.Exists(langDir)) loc.LoadFolder(langDir);
         engine.AddService(loc);
 
-        var bindings = LoadBindings(options, log);
-        var inputService = new InputService(input, bindings);
+        var bindings = LoadBindings(options, log, out var defaults);
+        var inputService = new InputService(input, bindings, defaults);
         engine.AddService(inputService);
 
         var audioService = new AudioService(audio, log, engine.Random.Stream("audio"));
@@ -86,13 +86,14 @@ public static class EngineBuilder
     }
 
     /// <summary>assets/input.json, then the player's own bindings.json from the data folder on top, whole or not at all.</summary>
-    private static InputBindings LoadBindings(EngineOptions options, Logger log)
+    private static InputBindings LoadBindings(EngineOptions options, Logger log, out InputBindings defaults)
     {
         var file = Path.Combine(options.AssetsRoot, "input.json");
         InputBindings bindings;
         if (File.Exists(file)) bindings = InputBindings.Load(file, "input.json", m => log.Warning("Input:: " + m));
         else if (options.RequireInputBindings) throw new DataException("input.json", null, null, null, "is missing; the game's controls are defined there");
         else bindings = new InputBindings();
+        defaults = bindings.Copy();
         if (options.DataDir.Length == 0) return bindings;
 
         const string own = "bindings.json";

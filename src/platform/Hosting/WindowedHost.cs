@@ -80,7 +80,7 @@ public sealed class WindowedHost : IFrameCapture
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
             SetIcon();
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (options.Fullscreen) engine.WindowMode = WindowMode.BorderlessFullscreen;
             renderer = new FrameRenderer(engine, fontPath);
             Loop();
         }
@@ -99,6 +99,7 @@ public sealed class WindowedHost : IFrameCapture
         var last = clock.Elapsed.TotalSeconds;
         var dt = 1f / 60f;
         var appliedRate = -1;
+        var appliedMode = WindowMode.Windowed;
         var focused = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -107,7 +108,8 @@ public sealed class WindowedHost : IFrameCapture
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
                 ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
+                engine.WindowMode = appliedMode == WindowMode.Windowed ? WindowMode.BorderlessFullscreen : WindowMode.Windowed;
+            if (engine.WindowMode != appliedMode) appliedMode = ApplyWindowMode(appliedMode, engine.WindowMode);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -139,6 +141,26 @@ public sealed class WindowedHost : IFrameCapture
             if (lastFrame) break;
         }
         AverageFps = FramesRendered / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+    }
+
+    private Vector2 windowedSize;
+
+    /// <summary>Leaves the mode in force for the window's own size, then takes the one asked for.</summary>
+    private WindowMode ApplyWindowMode(WindowMode from, WindowMode to)
+    {
+        if (from == WindowMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (from == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        if (from == WindowMode.Windowed) windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        else if (windowedSize.X > 0) Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+        if (to == WindowMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (to == WindowMode.Fullscreen)
+        {
+            // The screen takes the window's size, so the window first takes the screen's.
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        return to;
     }
 
     /// <summary>A file under the assets folder by its name there, as data errors name files; others by their own name.</summary>

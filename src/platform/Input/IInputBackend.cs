@@ -33,4 +33,7 @@ public interface IInputBackend
 
     /// <summary>Hides and captures the pointer for mouse look, or frees it for menus.</summary>
     bool CursorLocked { get; set; }
+
+    /// <summary>Hides a free pointer without capturing it (while a gamepad is in use).</summary>
+    bool CursorHidden { get; set; }
 }

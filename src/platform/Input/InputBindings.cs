@@ -31,6 +31,19 @@ public readonly record struct Control(ControlKind Kind, int Code, float Threshol
         }
     }
 
+    /// <summary>The name the bindings files give it, read back by <see cref="Parse"/>.</summary>
+    public string Name => Kind switch
+    {
+        ControlKind.Key => ((KeyboardKey)Code).ToString(),
+        ControlKind.Mouse => "Mouse:" + (MouseButton)Code,
+        ControlKind.PadButton => "Pad:" + (GamepadButton)Code,
+        ControlKind.PadAxisPositive => "PadAxis+:" + (GamepadAxis)Code,
+        _ => "PadAxis-:" + (GamepadAxis)Code,
+    };
+
+    /// <summary>A key or a mouse button, as opposed to a pad's control.</summary>
+    public bool IsKeyboardOrMouse => Kind is ControlKind.Key or ControlKind.Mouse;
+
     public bool IsDown(IInputBackend b, bool gamepad) => Kind switch
     {
         ControlKind.Key => b.IsKeyDown((KeyboardKey)Code),
@@ -61,6 +74,14 @@ public sealed class AxisBinding
     /// <summary>Key and pad values clamp to -1..1; mouse movement is not clamped.</summary>
     public bool Clamp = true;
 
+    public AxisBinding Copy()
+    {
+        var a = (AxisBinding)MemberwiseClone();
+        a.Positive = [.. Positive];
+        a.Negative = [.. Negative];
+        return a;
+    }
+
     /// <summary>Nothing at all feeds it.</summary>
     public bool IsEmpty => Positive.Length == 0 && Negative.Length == 0 && PadAxis is null && MouseAxis is null;
 }
@@ -73,6 +94,71 @@ public sealed class InputBindings
 {
     public Dictionary<string, Control[]> Buttons { get; } = new();
     public Dictionary<string, AxisBinding> Axes { get; } = new();
+
+    /// <summary>A copy that shares nothing with this one.</summary>
+    public InputBindings Copy()
+    {
+        var b = new InputBindings();
+        foreach (var (name, controls) in Buttons) b.Buttons[name] = [.. controls];
+        foreach (var (name, axis) in Axes) b.Axes[name] = axis.Copy();
+        return b;
+    }
+
+    /// <summary>
+    /// The entries that differ from <paramref name="defaults"/>, in the shape of input.json, so the
+    /// file a player keeps holds only their own changes and reads back through the same checks.
+    /// </summary>
+    public string OverridesOf(InputBindings defaults)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("buttons");
+            foreach (var (name, controls) in Buttons)
+            {
+                if (defaults.Buttons.TryGetValue(name, out var d) && d.SequenceEqual(controls)) continue;
+                w.WriteStartArray(name);
+                foreach (var c in controls) w.WriteStringValue(c.Name);
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+            w.WriteStartObject("axes");
+            foreach (var (name, a) in Axes)
+            {
+                if (defaults.Axes.TryGetValue(name, out var d) && SameAxis(a, d)) continue;
+                WriteAxis(w, name, a);
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static bool SameAxis(AxisBinding a, AxisBinding b) =>
+        a.Positive.SequenceEqual(b.Positive) && a.Negative.SequenceEqual(b.Negative) && a.PadAxis == b.PadAxis && a.PadScale == b.PadScale
+        && a.DeadZone == b.DeadZone && a.MouseAxis == b.MouseAxis && a.MouseScale == b.MouseScale && a.Clamp == b.Clamp;
+
+    private static void WriteAxis(Utf8JsonWriter w, string name, AxisBinding a)
+    {
+        w.WriteStartObject(name);
+        if (a.Positive.Length > 0) WriteControls(w, "positive", a.Positive);
+        if (a.Negative.Length > 0) WriteControls(w, "negative", a.Negative);
+        if (a.PadAxis is { } pad) w.WriteString("pad", pad.ToString());
+        w.WriteNumber("padScale", a.PadScale);
+        w.WriteNumber("deadZone", a.DeadZone);
+        if (a.MouseAxis is { } m) w.WriteString("mouse", m);
+        w.WriteNumber("mouseScale", a.MouseScale);
+        w.WriteBoolean("clamp", a.Clamp);
+        w.WriteEndObject();
+    }
+
+    private static void WriteControls(Utf8JsonWriter w, string field, Control[] controls)
+    {
+        w.WriteStartArray(field);
+        foreach (var c in controls) w.WriteStringValue(c.Name);
+        w.WriteEndArray();
+    }
 
     /// <summary>The game's own bindings; the first wrong entry fails the load.</summary>
     public static InputBindings Load(string file, string displayName, Action<string>? warn = null)

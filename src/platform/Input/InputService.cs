@@ -20,11 +20,47 @@ public sealed class InputService
     private readonly List<ButtonState> buttonList = new();
     private readonly List<string> axisNames = new();
 
+    /// <summary>Mouse travel in pixels within one frame that counts as the player taking up the mouse.</summary>
+    private const float MouseWakeDistance = 3f;
+    /// <summary>How far a stick must lean to count as the player taking up the pad.</summary>
+    private const float StickWakeLean = 0.5f;
+    private static readonly Raylib_cs.GamepadAxis[] Sticks =
+        [Raylib_cs.GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftY, Raylib_cs.GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightY];
+
+    private bool padWasThere;
+
     public InputService(IInputBackend backend, InputBindings bindings)
     {
         Backend = backend;
+        Defaults = bindings.Copy();
         Rebind(bindings);
     }
+
+    /// <param name="defaults">The game's own controls, before the player's changes ("restore defaults" goes back to them).</param>
+    public InputService(IInputBackend backend, InputBindings bindings, InputBindings defaults)
+    {
+        Backend = backend;
+        Defaults = defaults;
+        Rebind(bindings);
+    }
+
+    /// <summary>The game's own controls, as input.json gives them.</summary>
+    public InputBindings Defaults { get; }
+
+    /// <summary>The controls in force, as last given to <see cref="Rebind"/>.</summary>
+    public InputBindings Current { get; private set; } = new();
+
+    /// <summary>The device the player used last: prompts name its controls.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>Goes up at every rebinding and every change of <see cref="LastDevice"/>: labels that name controls refresh on it.</summary>
+    public int PromptVersion { get; private set; }
+
+    /// <summary>True for the one frame in which a pad that was there went away.</summary>
+    public bool GamepadLostThisFrame { get; private set; }
+
+    /// <summary>A pad is plugged in (and the game reads pads).</summary>
+    public bool GamepadPresent { get; private set; }
 
     public IInputBackend Backend { get; }
 
@@ -51,6 +87,8 @@ public sealed class InputService
     public void Rebind(InputBindings bindings)
     {
         BindingsVersion++;
+        PromptVersion++;
+        Current = bindings;
         buttons.Clear();
         buttonList.Clear();
         axes.Clear();
@@ -73,6 +111,9 @@ public sealed class InputService
     {
         Backend.BeginFrame();
         var pad = UseGamepad && Backend.IsGamepadAvailable(0);
+        GamepadLostThisFrame = padWasThere && !pad;
+        padWasThere = GamepadPresent = pad;
+        if (GamepadLostThisFrame) SetDevice(InputDevice.KeyboardMouse);
         foreach (var s in buttonList)
         {
             var now = false;
@@ -83,6 +124,7 @@ public sealed class InputService
             s.Up = !now && s.Held;
             s.Held = now;
         }
+        if (Enabled) FollowDevice(pad);
         foreach (var name in axisNames)
         {
             var binding = axes[name].binding;
@@ -110,6 +152,39 @@ public sealed class InputService
     /// <summary>A raw key this frame, for debug keys and the fullscreen toggle.</summary>
     public bool IsKeyDown(KeyboardKey key) => Enabled && Backend.IsKeyDown(key);
 
+    /// <summary>
+    /// Which device the player is using: the last one whose bound control went down, whose stick
+    /// leant or whose mouse moved. The pointer hides while the pad is in use.
+    /// </summary>
+    private void FollowDevice(bool pad)
+    {
+        var usedKeys = Backend.MouseDelta.LengthSquared() >= MouseWakeDistance * MouseWakeDistance;
+        var usedPad = false;
+        foreach (var s in buttonList)
+        {
+            if (!s.Down) continue;
+            foreach (var c in s.Controls)
+            {
+                if (!c.IsDown(Backend, pad)) continue;
+                if (c.Kind is ControlKind.Key or ControlKind.Mouse) usedKeys = true;
+                else usedPad = true;
+            }
+        }
+        if (pad && !usedPad)
+            foreach (var axis in Sticks)
+                if (MathF.Abs(Backend.GetGamepadAxis(0, axis)) > StickWakeLean) { usedPad = true; break; }
+        if (usedKeys) SetDevice(InputDevice.KeyboardMouse);
+        else if (usedPad) SetDevice(InputDevice.Gamepad);
+    }
+
+    private void SetDevice(InputDevice device)
+    {
+        Backend.CursorHidden = device == InputDevice.Gamepad;
+        if (device == LastDevice) return;
+        LastDevice = device;
+        PromptVersion++;
+    }
+
     private (float value, float pointer) ReadAxis(AxisBinding a, bool pad)
     {
         var v = 0f;
@@ -130,3 +205,6 @@ public sealed class InputService
         return (v + pointer, pointer);
     }
 }
+
+/// <summary>The two ways a player gives input.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad }

@@ -28,7 +28,27 @@ public sealed class RaylibInputBackend : IInputBackend
             if (cursorLocked == value) return;
             cursorLocked = value;
             if (value) Raylib.DisableCursor();
-            else Raylib.EnableCursor();
+            else
+            {
+                Raylib.EnableCursor();
+                if (cursorHidden) Raylib.HideCursor();
+            }
+        }
+    }
+
+    private bool cursorHidden;
+
+    public bool CursorHidden
+    {
+        get => cursorHidden;
+        set
+        {
+            if (cursorHidden == value) return;
+            cursorHidden = value;
+            // A captured pointer is hidden already, and showing it would free it.
+            if (cursorLocked) return;
+            if (value) Raylib.HideCursor();
+            else Raylib.ShowCursor();
         }
     }
 

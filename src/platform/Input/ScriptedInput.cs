@@ -22,6 +22,8 @@ public sealed class ScriptedInput : IInputBackend
 
     public bool CursorLocked { get; set; }
 
+    public bool CursorHidden { get; set; }
+
     public void BeginFrame()
     {
         MouseDelta = pendingDelta;

@@ -28,8 +28,14 @@ public sealed class RenderSettings
     /// <summary>Light that reaches every surface from everywhere, RGB 0..1.</summary>
     public Vector3 ambientLight = new(0.09f, 0.09f, 0.12f);
 
-    /// <summary>Multiplies all light before tone mapping; the brightness setting.</summary>
+    /// <summary>Multiplies all light before tone mapping: the scene's own look (a film may darken it).</summary>
     public float exposure = 1f;
+
+    /// <summary>The player's brightness, on top of the scene's exposure; 1 leaves the picture as made.</summary>
+    public float brightness = 1f;
+
+    /// <summary>What the programs multiply light by.</summary>
+    public float FrameExposure => exposure * brightness;
 
     /// <summary>0..1 darkening towards the window corners.</summary>
     public float vignette = 0.55f;

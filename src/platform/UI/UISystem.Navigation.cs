@@ -29,6 +29,9 @@ public sealed partial class UISystem
     private Vector2 heldDirection;
     private float heldFor, nextRepeat;
 
+    /// <summary>While true, no key or pad button moves, submits or cancels (a screen is listening for a control to bind).</summary>
+    public bool NavigationPaused { get; set; }
+
     /// <summary>The element keyboard and pad act on; null when none is.</summary>
     public GameObject? Selected { get; private set; }
 
@@ -85,7 +88,7 @@ public sealed partial class UISystem
                 if (Selected is null || !candidates.Exists(c => c.gameObject == Selected)) SetSelected(StartingElement(scope)?.gameObject);
             }
         }
-        if (scope is null) return;
+        if (scope is null || NavigationPaused) return;
         var direction = RepeatedDirection(input, unscaledDelta);
         if (input.GetButtonDown(CancelButton))
         {

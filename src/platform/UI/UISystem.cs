@@ -82,6 +82,9 @@ public sealed partial class UISystem : IEngineSystem
         var scale = pointer.Canvas?.ScaleFactor ?? 1f;
         pointer.Position = screen / scale;
         pointer.Delta = (screen - lastPointer) / scale;
+        // A resting or hidden pointer does not take the selection from the keys or the pad when a
+        // screen opens under it; it takes it once the player moves it.
+        var pointing = screen != lastPointer && !input.Backend.CursorHidden;
         lastPointer = screen;
 
         newChain.Clear();
@@ -90,14 +93,20 @@ public sealed partial class UISystem : IEngineSystem
             if (!newChain.Contains(go) && go.IsAlive)
             {
                 Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
-                if (go == Selected && PointerTakesFocus(go)) SetSelected(null);
+                if (go == Selected && pointing && PointerTakesFocus(go)) SetSelected(null);
             }
         foreach (var go in newChain)
             if (!hoverChain.Contains(go))
             {
                 Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
-                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable() && PointerTakesFocus(go)) SetSelected(go);
             }
+        if (pointing)
+            foreach (var go in newChain)
+                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable() && PointerTakesFocus(go))
+                {
+                    SetSelected(go);
+                    break;
+                }
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
 

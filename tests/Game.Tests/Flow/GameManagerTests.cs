@@ -68,15 +68,22 @@ public class GameManagerTests
         Assert.Equal(1, missions.gameOvers);
     }
 
+    /// <summary>The frame limit is a setting of its own: 60 on a fresh folder at every quality, and an unknown stored value is the default.</summary>
     [Theory]
-    [InlineData(null, 30)]
-    [InlineData(0, 30)]
-    [InlineData(1, 30)]
-    [InlineData(2, 60)]
-    [InlineData(3, 60)]
-    public void Quality_sets_the_frame_rate(int? calidad, int fps)
+    [InlineData(null, null, 60)]
+    [InlineData(0, null, 60)]
+    [InlineData(1, null, 60)]
+    [InlineData(2, null, 60)]
+    [InlineData(0, 30, 30)]
+    [InlineData(2, 0, 0)]
+    [InlineData(0, 45, 60)]
+    public void The_frame_limit_sets_the_frame_rate_whatever_the_quality(int? calidad, int? limit, int fps)
     {
-        var (g, _, _, _) = InGame(p => { if (calidad is { } c) p.SetInt("Calidad", c); });
+        var (g, _, _, _) = InGame(p =>
+        {
+            if (calidad is { } c) p.SetInt("Calidad", c);
+            if (limit is { } l) p.SetInt(PlayerSettings.FrameLimitKey, l);
+        });
         using var _g = g;
         Assert.Equal(fps, g.Engine.TargetFrameRate);
     }

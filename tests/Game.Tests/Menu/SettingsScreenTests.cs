@@ -19,16 +19,18 @@ public class SettingsScreenTests
     }
 
     [Theory]
-    [InlineData("QualityNext", 2, 0, 30)]
-    [InlineData("QualityPrev", 0, 2, 60)]
-    [InlineData("QualityNext", 0, 1, 30)]
-    public void Quality_wraps_round_and_applies_at_once(string button, int stored, int expected, int frameRate)
+    [InlineData("QualityNext", 2, 0)]
+    [InlineData("QualityPrev", 0, 2)]
+    [InlineData("QualityNext", 0, 1)]
+    public void Quality_wraps_round_and_applies_at_once(string button, int stored, int expected)
     {
         using var m = new MenuGame(p => p.SetInt("Calidad", stored));
         m.OpenSettings();
         m.Click(button);
         Assert.Equal(expected, m.Prefs.GetInt("Calidad"));
-        Assert.Equal(frameRate, m.G.Engine.TargetFrameRate);
+        Assert.Equal(expected == 2, Platform.Rendering.RenderSettings.Of(m.G.Engine).fineDetail);
+        // The frame limit is its own setting now; the quality leaves it at the desktop's 60.
+        Assert.Equal(60, m.G.Engine.TargetFrameRate);
         Assert.Equal(m.Term("hq" + expected), m.Text(m.Menu.txtBtnQuality));
         Assert.Equal(expected == 2, m.Get<MenuToggle>("HighQualityToggle").toggledOn);
     }
@@ -42,16 +44,16 @@ public class SettingsScreenTests
             m.OpenSettings();
             m.Click("HighQualityToggle");
             Assert.Equal(2, m.Prefs.GetInt("Calidad"));
-            Assert.Equal(60, m.G.Engine.TargetFrameRate);
+            Assert.True(Platform.Rendering.RenderSettings.Of(m.G.Engine).fineDetail);
             Assert.Equal(m.Term("hq2"), m.Text(m.Menu.txtBtnQuality));
             m.Click("HighQualityToggle");
             Assert.Equal(0, m.Prefs.GetInt("Calidad"));
-            Assert.Equal(30, m.G.Engine.TargetFrameRate);
+            Assert.False(Platform.Rendering.RenderSettings.Of(m.G.Engine).fineDetail);
             m.Click("HighQualityToggle");
             stored = m.Prefs.GetInt("Calidad");
         }
         using var again = new MenuGame(p => p.SetInt("Calidad", stored));
-        Assert.Equal(60, again.G.Engine.TargetFrameRate);
+        Assert.True(Platform.Rendering.RenderSettings.Of(again.G.Engine).fineDetail);
         Assert.True(again.Get<MenuToggle>("HighQualityToggle").toggledOn);
         Assert.Equal(again.Term("hq2"), again.Text(again.Menu.txtBtnQuality));
     }
@@ -143,10 +145,10 @@ public class SettingsScreenTests
             first.OpenSettings();
             english = first.Text(first.Menu.txtBtnDificil);
             first.Click("SpanishButton");
-            stored = first.Prefs.GetInt(LanguagePref.Key);
+            stored = first.Prefs.GetInt(GameLanguage.Key);
             first.Prefs.Save();
         }
-        using var next = new MenuGame(p => p.SetInt(LanguagePref.Key, stored));
+        using var next = new MenuGame(p => p.SetInt(GameLanguage.Key, stored));
         Assert.Equal("Spanish", next.G.Engine.Localization.CurrentLanguage);
         next.OpenSettings();
         Assert.NotEqual(english, next.Text(next.Menu.txtBtnDificil));
@@ -160,7 +162,7 @@ public class SettingsScreenTests
     [InlineData(-1, "English")]
     public void A_stored_language_number_that_names_no_language_leaves_the_default(int stored, string expected)
     {
-        using var m = new MenuGame(p => { p.SetInt(LanguagePref.Key, stored); p.SetInt("Dificil", 0); });
+        using var m = new MenuGame(p => { p.SetInt(GameLanguage.Key, stored); p.SetInt("Dificil", 0); });
         Assert.Equal(expected, m.G.Engine.Localization.CurrentLanguage);
     }
 }

@@ -140,4 +140,27 @@ public class HintWindowTests
         Assert.False(hints.IsOpen);
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
     }
+
+    [Fact]
+    public void The_pad_alone_chooses_a_row_of_the_hint_window()
+    {
+        using var w = new StoryWorld();
+        w.G.Input.GamepadConnected = true;
+        w.SkipToPlay();
+        var hints = HintWindow.Instance!;
+        hints.Open();
+        w.G.Step(2);
+        void Pad(Raylib_cs.GamepadButton b)
+        {
+            w.G.Input.Press(b);
+            w.G.Step();
+            w.G.Input.Release(b);
+            w.G.Step();
+        }
+        for (var i = 0; i < 8 && w.G.Engine.UI.Selected?.name != "HintCup"; i++) Pad(Raylib_cs.GamepadButton.LeftFaceDown);
+        Assert.Equal("HintCup", w.G.Engine.UI.Selected?.name);
+        Pad(Raylib_cs.GamepadButton.RightFaceDown);
+        Assert.False(hints.IsOpen);
+        Assert.Same(w.Tasks.chapterZero!.taza, zelk.InteractionManagerScript.Instance!.currentHeldObject);
+    }
 }

@@ -135,5 +135,35 @@ public sealed class NavigationTests : IDisposable
         Assert.All(clicks.Values, c => Assert.Equal(0, c));
     }
 
+    /// <summary>Window pixel of an element's centre (the test window is the canvas's 1280 x 720 scaled from 1920 x 1080).</summary>
+    private Vector2 PixelOf(string name)
+    {
+        t.Engine.UI.Layout();
+        return t.Engine.World.Find(name)!.GetComponent<RectTransform>()!.Rect.Center * canvas.GetComponent<Canvas>()!.ScaleFactor;
+    }
+
+    [Fact]
+    public void A_resting_or_hidden_pointer_leaves_the_selection_to_the_keys_and_a_moving_one_takes_it()
+    {
+        t.Host.Input.MousePosition = PixelOf("B");
+        t.Host.Step();
+        Assert.Equal("B", Selected);
+        Tap(KeyboardKey.Down);
+        Assert.Equal("S", Selected);
+        t.Host.Step(3);
+        Assert.Equal("S", Selected);
+
+        // While the pad is in use the pointer is hidden: even moved, it leaves the selection alone.
+        t.Host.Input.CursorHidden = true;
+        t.Host.Input.MousePosition = PixelOf("A");
+        t.Host.Step();
+        Assert.Equal("S", Selected);
+
+        t.Host.Input.CursorHidden = false;
+        t.Host.Input.MousePosition = PixelOf("B");
+        t.Host.Step();
+        Assert.Equal("B", Selected);
+    }
+
     public void Dispose() => t.Dispose();
 }

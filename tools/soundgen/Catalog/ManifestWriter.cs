@@ -31,6 +31,8 @@ public static class ManifestWriter
         {
             line += $", \"minDistance\": {Number(p.MinDistance)}, \"maxDistance\": {Number(p.MaxDistance)}";
         }
+        // The spoken lines follow the player's voice volume.
+        if (group.Render is null) line += ", \"category\": \"voice\"";
         return line + " }";
     }
 

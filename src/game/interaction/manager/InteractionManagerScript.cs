@@ -149,10 +149,12 @@ public sealed partial class InteractionManagerScript : Behaviour, IInteractionFl
     protected override void Update()
     {
         if (!canUpdate) return;
+        // A pad that goes away mid-game stops it: the player may have nothing else in hand.
+        if (Engine.Input.GamepadLostThisFrame) openMenu();
         if (InventoryScreenOpen) InventoryFrame();
         else if (MenuOpen || interactionState == eInteractionState.IN_MENU)
         {
-            if (Down(InputManager.eInput.INPUT_MENU)) closeMenu();
+            if (Down(InputManager.eInput.INPUT_MENU) && myMenu is not ZelkGameMenu { SubWindowOpen: true }) closeMenu();
         }
         else if (interactionState == eInteractionState.FREE) FreeFrame();
         refreshHUDData();

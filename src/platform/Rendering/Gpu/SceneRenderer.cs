@@ -127,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
             MoonColor = moonColor,
             Air = AirLinear(settings, out var airSquared),
             AirSquared = airSquared,
-            Exposure = settings.exposure,
+            Exposure = settings.FrameExposure,
             Screen = screenInfo,
             Vignette = settings.vignette,
         };

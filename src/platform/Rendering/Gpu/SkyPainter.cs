@@ -26,7 +26,7 @@ internal sealed class SkyPainter : IDisposable
         ShaderProgram.Set(shader.MoonDir, moonDir);
         ShaderProgram.Set(shader.MoonColor, moonColor);
         ShaderProgram.Set(shader.Fog, fog);
-        ShaderProgram.Set(shader.Exposure, settings.exposure);
+        ShaderProgram.Set(shader.Exposure, settings.FrameExposure);
         ShaderProgram.Set(shader.Screen, screenInfo);
         ShaderProgram.Set(shader.Vignette, settings.vignette);
         Rlgl.EnableVertexArray(emptyVao);
