@@ -62,6 +62,7 @@ public sealed class AdsGestion : Behaviour
             case 1:
                 if (tipoGanzua is not null && InventoryManagerScript.Instance is { } inventory && inventory.addInventoryItem(tipoGanzua))
                     SoundManager.Instance?.SoundSonido("pickup");
+                Tasks?.CogerGanzua();
                 ganzua?.SetActive(false);
                 break;
             case 2: Tasks?.WalkieCh1(); break;
