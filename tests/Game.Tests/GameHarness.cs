@@ -11,13 +11,19 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null, long? seed = null)
+    /// <param name="firstRun">Leave the first-run privacy notice and age window to be answered; other tests find them answered.</param>
+    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null, long? seed = null, bool firstRun = false)
     {
         DataDir = Directory.CreateTempSubdirectory("vh-game-").FullName;
         string[] seedArgs = seed is { } s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
         Options = GameOptions.Parse(["--headless", "--data-dir", DataDir, .. seedArgs], out _)!;
         Host = new HeadlessHost(GameBoot.CreateEngine(Options, Input, new Platform.Audio.NullAudioBackend()), Input);
         Engine.Log.Echo = null;
+        if (!firstRun)
+        {
+            Engine.Prefs.SetInt(InstanceADS.NoticeKey, 1);
+            Engine.Prefs.SetInt(CustomPanel.AgeKey, 18);
+        }
         prefs?.Invoke(Engine.Prefs);
     }
 
