@@ -23,6 +23,8 @@ public sealed partial class GestorCasa : GestorMapa
     /// <summary>Skip the chapter 0 opening.</summary>
     public bool saltavideo;
     public GameObject? doorEntrada, doorOven;
+    /// <summary>Her, whose anger gauge some films' ends raise.</summary>
+    public Stepmother? mMother;
     /// <summary>Seconds from the end of the openings to the start of play.</summary>
     public float startDelay = 2f;
     /// <summary>Seconds from the scene's start to the opening film.</summary>
@@ -95,12 +97,27 @@ public sealed partial class GestorCasa : GestorMapa
     /// <summary>The skip button, and the end of each opening film: the opening gives way to the arrival, the arrival to play.</summary>
     public override void PressedSkip()
     {
-        if (numcinematic is not (FilmOpening or FilmArrival)) return;
+        if (numcinematic == NoFilm) return;
         MenuHUD.Instance?.FadeBackBlack?.TotalBlack();
         if (doorOven is not null)
         {
             doorOven.transform.position = oldPosOven;
             doorOven.transform.rotation = oldRotOven;
+        }
+        if (numcinematic is not (FilmOpening or FilmArrival))
+        {
+            // A numbered film's end is carried out once: its own end signal, if it still comes, finds it over.
+            var film = numcinematic;
+            ComunFinCinematic();
+            if (film == 2)
+            {
+                SoundManager.Instance?.StopSound("vivovieisyou");
+                MenuHUD.Instance?.botonSkip?.SetActive(false);
+                HideRealVarsa(true);
+                GestorIA.Instance?.ControllerCine(false);
+                CancelInvoke();
+            }
+            return;
         }
         if (numcinematic == FilmArrival)
         {
@@ -158,6 +175,11 @@ public sealed partial class GestorCasa : GestorMapa
             case FilmThrownOut:
                 numcinematic = NoFilm;
                 AfterCapture();
+                break;
+            default:
+                var film = numcinematic;
+                numcinematic = NoFilm;
+                EndNumberedFilm(film);
                 break;
         }
         return true;
