@@ -12,7 +12,7 @@ public sealed partial class GestorCasa
         "tmlGaraje1", "tmlGaraje2", "tmlFinSister",
     };
     /// <summary>The basement passage, the sleeping drink's film; the key it leaves.</summary>
-    public const int FilmBasement = 9, FilmSleepingDrink = 16, FilmSleepingDrinkContinue = 17;
+    public const int FilmOven = 8, FilmBasement = 9, FilmSleepingDrink = 16, FilmSleepingDrinkContinue = 17, FilmChapterTwoEnd = 20;
 
     public GameObject? redKey;
     /// <summary>The basement film (9) has played.</summary>
@@ -71,6 +71,20 @@ public sealed partial class GestorCasa
                 if (cam.mCamera is { } camera) camera.fieldOfView = CamController.NormalFieldOfView;
             }
             Game?.SigueVideo();
+            return;
+        }
+        if (film == FilmOven)
+        {
+            // The oven's film wins chapter 1.
+            (mMother ??= World.FindObjectOfType<Stepmother>())?.SubeTopeSlider();
+            if (Tasks is { } tasks) tasks.PuzOvenDone = true;
+            if (Game is { } game) game.capitulo = 2;
+            ChapterDone(2, "Misions/msgEndChapter");
+            return;
+        }
+        if (film == FilmChapterTwoEnd)
+        {
+            ChapterDone(3, "Misions/msgEndCh1");
             return;
         }
         // The later chapters' own ends come with their scripts; until then the player gets the controls back.

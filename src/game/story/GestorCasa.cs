@@ -210,13 +210,30 @@ public sealed partial class GestorCasa : GestorMapa
     private void ChapterZeroWon()
     {
         capitulo = 1;
+        ChapterDone(1, null);
+    }
+
+    /// <summary>
+    /// A chapter is won: the next one is stored as reached (none after the last) and the
+    /// done-chapter window says so; a won chapter never shows the failed-chapter window.
+    /// </summary>
+    private void ChapterDone(int reached, string? term)
+    {
         var prefs = Engine.Prefs;
-        prefs.SetInt("chdone", Math.Max(1, prefs.GetInt("chdone")));
-        prefs.SetInt(StoryMode.ChapterKey, 1);
-        prefs.Save();
+        if (reached <= SettingsRanges.ChapterMax)
+        {
+            prefs.SetInt("chdone", Math.Max(reached, prefs.GetInt("chdone")));
+            prefs.SetInt(StoryMode.ChapterKey, reached);
+            prefs.Save();
+        }
         Game?.PrevioCutscene();
         GestorIA.Instance?.FinJuego();
-        MenuHUD.Instance?.wdDoneChapter?.SetActive(true);
+        if (MenuHUD.Instance is { } menu)
+        {
+            if (term is not null && menu.txtEndChapter is { } text) text.text = Engine.Localization.Get(term);
+            menu.wdFailedChapter?.SetActive(false);
+            menu.wdDoneChapter?.SetActive(true);
+        }
         Engine.Input.CursorLocked = false;
     }
 

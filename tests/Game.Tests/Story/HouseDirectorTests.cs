@@ -159,3 +159,26 @@ public class HouseFilmTests
         Assert.Equal(GestorCasa.NoFilm, house.numcinematic);
     }
 }
+
+/// <summary>The films that end a chapter: a won chapter shows the done-chapter window, never the failed one.</summary>
+public class ChapterEndFilmTests
+{
+    [Theory]
+    [InlineData(GestorCasa.FilmOven, 2, "Misions/msgEndChapter")]
+    [InlineData(GestorCasa.FilmChapterTwoEnd, 0, "Misions/msgEndCh1")]
+    public void A_chapter_ending_film_shows_the_done_chapter_window(int film, int reached, string term)
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        w.House.films[film] = "cineSofa";
+        w.House.PlayCutscene(film);
+        w.G.StepSeconds(1.2f);
+        w.House.PressedSkip();
+        w.G.Step();
+
+        Assert.True(w.Menu.wdDoneChapter!.activeSelf);
+        Assert.False(w.Menu.wdFailedChapter!.activeSelf);
+        Assert.Equal(w.G.Engine.Localization.Get(term), w.Menu.txtEndChapter!.text);
+        Assert.Equal(reached, w.G.Engine.Prefs.GetInt("chdone"));
+    }
+}
