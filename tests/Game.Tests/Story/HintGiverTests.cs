@@ -126,7 +126,7 @@ public class HintWindowTests
         Assert.Equal(0f, w.G.Engine.Clock.timeScale);
         Assert.False(w.G.Engine.Input.CursorLocked);
 
-        w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.World.Find("HintCup")!.GetComponent<ZelkMenuButton>()!.Press();
         w.G.Step();
         Assert.False(hints.IsOpen);
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
@@ -135,7 +135,7 @@ public class HintWindowTests
         hints.Open();
         w.G.Step();
         Assert.True(hints.IsOpen);
-        Assert.False(w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.interactable);
+        Assert.False(w.G.World.Find("HintCup")!.GetComponent<ZelkMenuButton>()!.IsInteractable());
         PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.X);
         Assert.False(hints.IsOpen);
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
