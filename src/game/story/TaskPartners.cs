@@ -11,10 +11,17 @@ public interface IChapterOnePuzzle
     void PonCubo();
 }
 
-/// <summary>The colour-sequence dispenser, as a granted hint completes it.</summary>
+/// <summary>The colour-sequence dispenser, as a granted hint completes it or opens its recipe.</summary>
 public interface ILiquidPuzzle
 {
     void CompleteLiquidoPuzz();
+    void AbreRecipe();
+}
+
+/// <summary>The fishing puzzle, which counts the weapon's parts handed over.</summary>
+public interface IWeaponPartsPuzzle
+{
+    void PartesWeapon();
 }
 
 /// <summary>The trash stain, as a granted hint completes it.</summary>

@@ -218,3 +218,42 @@ public class HintWindowKeysTests
         Assert.False(hints.IsOpen);
     }
 }
+
+/// <summary>The hints that hand a puzzle its part: the weapon's parts are counted only while they lie in the world.</summary>
+public class PuzzleHintTests
+{
+    private sealed class Parts : IWeaponPartsPuzzle, ILiquidPuzzle
+    {
+        public int counted, recipes;
+        public void PartesWeapon() => counted++;
+        public void AbreRecipe() => recipes++;
+        public void CompleteLiquidoPuzz() { }
+    }
+
+    [Fact]
+    public void A_weapon_part_counts_once_and_not_at_all_once_taken()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var giver = w.Game.GetComponent<AdsGestion>()!;
+        var parts = new Parts();
+        giver.mPuzPesca = parts;
+        giver.mRan = parts;
+        giver.weap1 = w.G.World.CreateObject("WeaponPart1");
+        giver.weap2 = w.G.World.CreateObject("WeaponPart2");
+        // The player already picked the second part up.
+        giver.weap2.SetActive(false);
+
+        foreach (var hint in new[] { 27, 27, 28 })
+        {
+            giver.qItem = hint;
+            giver.CompletadoHint();
+        }
+        Assert.Equal(1, parts.counted);
+        Assert.False(giver.weap1.activeSelf);
+
+        giver.qItem = 14;
+        giver.CompletadoHint();
+        Assert.Equal(1, parts.recipes);
+    }
+}

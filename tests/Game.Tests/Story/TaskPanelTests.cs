@@ -47,6 +47,7 @@ public class TaskPanelTests
         public void LlavesCompleto() => Calls.Add("keys");
         public void PonCubo() => Calls.Add("bucket");
         public void CompleteLiquidoPuzz() => Calls.Add("liquid");
+        public void AbreRecipe() => Calls.Add("recipe");
         public void ManchaCompleta() => Calls.Add("stain");
     }
 
