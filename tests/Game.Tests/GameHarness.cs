@@ -11,7 +11,8 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null, long? seed = null)
+    /// <param name="firstRun">Leave the first-run privacy notice and age window to be answered; other tests find them answered.</param>
+    public GameHarness(Action<Platform.Prefs.PreferenceStore>? prefs = null, long? seed = null, bool firstRun = false)
     {
         DataDir = Directory.CreateTempSubdirectory("vh-game-").FullName;
         string[] seedArgs = seed is { } s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
@@ -20,6 +21,11 @@ public sealed class GameHarness : IDisposable
         Engine.Log.Echo = null;
         // A player who has set the brightness already: the first-run picture would stand over every menu test.
         Engine.Prefs.SetInt(PlayerSettings.BrightnessCheckedKey, 1);
+        if (!firstRun)
+        {
+            Engine.Prefs.SetInt(InstanceADS.NoticeKey, 1);
+            Engine.Prefs.SetInt(CustomPanel.AgeKey, 18);
+        }
         prefs?.Invoke(Engine.Prefs);
     }
 

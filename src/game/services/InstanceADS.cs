@@ -3,11 +3,17 @@ using Platform.Scene;
 /// <summary>
 /// The rewards service. On this desktop game every request (a continue, a hint, a step
 /// completion, a reload, a mission unlock) is granted at once and locally: there are no
-/// advertisements.
+/// advertisements. On the first run it shows the privacy notice, which says so, until it is
+/// acknowledged ("Edad").
 /// </summary>
 public sealed class InstanceADS : Behaviour
 {
     public static InstanceADS? Instance;
+
+    public const string NoticeKey = "Edad";
+
+    /// <summary>The first-run privacy notice.</summary>
+    public GameObject? CanvasEdad;
 
     /// <summary>Kind of the latest request.</summary>
     public int tipoVideo;
@@ -21,9 +27,34 @@ public sealed class InstanceADS : Behaviour
         World.DontDestroyOnLoad(gameObject);
     }
 
+    protected override void Start()
+    {
+        if (Engine.Prefs.HasKey(NoticeKey)) SetAge();
+        // A player's first run opens in the menu; a run started straight in the game (a test, a
+        // bench, the bot) has nobody to read the notice.
+        else Engine.Scenes.SceneLoaded += ShowOverMenu;
+    }
+
     protected override void OnDestroy()
     {
+        Engine.Scenes.SceneLoaded -= ShowOverMenu;
         SceneSingleton.Release(ref Instance, this);
+    }
+
+    private void ShowOverMenu(SceneInstance scene)
+    {
+        if (scene.name != "menu") return;
+        Engine.Scenes.SceneLoaded -= ShowOverMenu;
+        if (!Engine.Prefs.HasKey(NoticeKey)) CanvasEdad?.SetActive(true);
+    }
+
+    /// <summary>The notice is acknowledged: it is not shown again. Nothing is set up or sent.</summary>
+    public void SetAge()
+    {
+        CanvasEdad?.SetActive(false);
+        if (Engine.Prefs.GetInt(NoticeKey) == 1) return;
+        Engine.Prefs.SetInt(NoticeKey, 1);
+        Engine.Prefs.Save();
     }
 
     /// <summary>Requests a reward of the given kind; it is granted before this returns.</summary>

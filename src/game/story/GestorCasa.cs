@@ -23,6 +23,8 @@ public sealed partial class GestorCasa : GestorMapa
     /// <summary>Skip the chapter 0 opening.</summary>
     public bool saltavideo;
     public GameObject? doorEntrada, doorOven;
+    /// <summary>Her, whose anger gauge some films' ends raise.</summary>
+    public Stepmother? mMother;
     /// <summary>Seconds from the end of the openings to the start of play.</summary>
     public float startDelay = 2f;
     /// <summary>Seconds from the scene's start to the opening film.</summary>
@@ -95,12 +97,27 @@ public sealed partial class GestorCasa : GestorMapa
     /// <summary>The skip button, and the end of each opening film: the opening gives way to the arrival, the arrival to play.</summary>
     public override void PressedSkip()
     {
-        if (numcinematic is not (FilmOpening or FilmArrival)) return;
+        if (numcinematic == NoFilm) return;
         MenuHUD.Instance?.FadeBackBlack?.TotalBlack();
         if (doorOven is not null)
         {
             doorOven.transform.position = oldPosOven;
             doorOven.transform.rotation = oldRotOven;
+        }
+        if (numcinematic is not (FilmOpening or FilmArrival))
+        {
+            // A numbered film's end is carried out once: its own end signal, if it still comes, finds it over.
+            var film = numcinematic;
+            ComunFinCinematic();
+            if (film == 2)
+            {
+                SoundManager.Instance?.StopSound("vivovieisyou");
+                MenuHUD.Instance?.botonSkip?.SetActive(false);
+                HideRealVarsa(true);
+                GestorIA.Instance?.ControllerCine(false);
+                CancelInvoke();
+            }
+            return;
         }
         if (numcinematic == FilmArrival)
         {
@@ -159,6 +176,11 @@ public sealed partial class GestorCasa : GestorMapa
                 numcinematic = NoFilm;
                 AfterCapture();
                 break;
+            default:
+                var film = numcinematic;
+                numcinematic = NoFilm;
+                EndNumberedFilm(film);
+                break;
         }
         return true;
     }
@@ -188,13 +210,30 @@ public sealed partial class GestorCasa : GestorMapa
     private void ChapterZeroWon()
     {
         capitulo = 1;
+        ChapterDone(1, null);
+    }
+
+    /// <summary>
+    /// A chapter is won: the next one is stored as reached (none after the last) and the
+    /// done-chapter window says so; a won chapter never shows the failed-chapter window.
+    /// </summary>
+    private void ChapterDone(int reached, string? term)
+    {
         var prefs = Engine.Prefs;
-        prefs.SetInt("chdone", Math.Max(1, prefs.GetInt("chdone")));
-        prefs.SetInt(StoryMode.ChapterKey, 1);
-        prefs.Save();
+        if (reached <= SettingsRanges.ChapterMax)
+        {
+            prefs.SetInt("chdone", Math.Max(reached, prefs.GetInt("chdone")));
+            prefs.SetInt(StoryMode.ChapterKey, reached);
+            prefs.Save();
+        }
         Game?.PrevioCutscene();
         GestorIA.Instance?.FinJuego();
-        MenuHUD.Instance?.wdDoneChapter?.SetActive(true);
+        if (MenuHUD.Instance is { } menu)
+        {
+            if (term is not null && menu.txtEndChapter is { } text) text.text = Engine.Localization.Get(term);
+            menu.wdFailedChapter?.SetActive(false);
+            menu.wdDoneChapter?.SetActive(true);
+        }
         Engine.Input.CursorLocked = false;
     }
 

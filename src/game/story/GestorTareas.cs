@@ -21,13 +21,19 @@ public sealed partial class GestorTareas : MisionInstanciada
     public const float BreakSpeed = 0.25f;
 
     // ---- Scene values ----
-    public infoMision? mision4, mision5, mision6, mision7, mision8;
+    /// <summary>The task lists: chapter 1's entry, television, cleaning, hot water, paint, oven, and the errands.</summary>
+    public infoMision? mision3, mision4, mision5, mision6, mision7, mision8;
+    public infoMision? misCoctal, misCoctal2, misMotor, misTractor, misGaraje, misPesca, misRotula, misBasement;
     /// <summary>The per-item hint buttons, by position.</summary>
     public List<GameObject?> btnPistas = new();
     /// <summary>The bedroom doors and their lock-pick targets.</summary>
     public ZelkInteraccionActivar? doRoom1, doRoom2, doRoom3;
     public Collider? GanzdoRoom1, GanzdoRoom2, GanzdoRoom3;
     public GameObject? altavoz1, pila1, pila2, cuerda;
+    /// <summary>The puzzles a granted hint completes.</summary>
+    public IChapterOnePuzzle? mPuzz1;
+    public ILiquidPuzzle? mRandDispen;
+    public IStainPuzzle? mCogeCub;
 
     // ---- Story state ----
     /// <summary>Progress inside the chapter.</summary>
@@ -40,12 +46,17 @@ public sealed partial class GestorTareas : MisionInstanciada
     public int DoorUnlock;
     public bool subiendoVOlumeen;
     public bool rdyAgua, bluePuesta, redPuesta, PuzWaterDone, PuzPaintDone, PuzOvenDone, PuzTvDone;
-    public bool PuzManchaDone, cuboRelleno;
-    public bool hveGas, hveWood, tieneRope, tienePain, cuerdaPuesta, cuboPuesto, hornoDone;
+    public bool PuzManchaDone, cuboRelleno, tieneRecip, manchado;
+    public bool hveGas, hveWood, haveCebo, havePalo, haveCarre, colo1Tac, colo2Tac;
+    public bool fishDone, melonDone, meatDone, mlikDone;
+    public bool findBottle, findBuckTras, mixedDetergent, dropLiq;
+    public bool tieneRope, tienePain, cuerdaPuesta, cuboPuesto, hornoDone;
+    /// <summary>The errand shown.</summary>
+    public infoMision? currentMission;
     /// <summary>The chapter 0 script (the tutorial's, in the house).</summary>
     public Mision0? chapterZero;
     private int Chapter;
-    private RoutineHandle? drawing, timed;
+    private RoutineHandle? timed;
     private CharacterController? body;
 
     private GestorMisiones? Missions => GetComponent<GestorMisiones>();
@@ -107,211 +118,5 @@ public sealed partial class GestorTareas : MisionInstanciada
     {
         if (pos < 0 || pos >= btnPistas.Count) return;
         btnPistas[pos]?.SetActive(shown);
-    }
-
-    // ---- Rewarded completion ----
-
-    /// <summary>A granted hint completes the step that offered it.</summary>
-    public void CompletaPaso()
-    {
-        TouchActions.Instance?.btnVideoPuzz?.SetActive(false);
-        switch (DameQuestNum)
-        {
-            case 0: chapterZero?.FinishFlowers(); break;
-            case 1: chapterZero?.FinishTea(); break;
-            case 7:
-                CuboPuesto();
-                cuerdaPuesta = true;
-                DestroySiTengo(7);
-                SoundManager.Instance?.SoundSonido("PuzzleOk");
-                Game?.SacaTexto("Misions/hintFinisBuck");
-                ComprobarTarjeta(CardPaint);
-                break;
-        }
-    }
-
-    public void DestroySiTengo(int quitar)
-    {
-        InteractionManagerScript.Instance?.DropHeldObject();
-        if (quitar == 7)
-        {
-            cuerda?.SetActive(false);
-            RemoveRwVd(11);
-            RemoveRwVd(10);
-        }
-        else if (quitar == 4)
-        {
-            if (altavoz1?.GetComponent<Collider>() is { } c) c.enabled = false;
-            pila1?.SetActive(false);
-            pila2?.SetActive(false);
-            for (var i = 1; i <= 4; i++) RemoveRwVd(i);
-        }
-    }
-
-    // ---- Timed actions ----
-
-    /// <summary>Lock-picking bedroom door <paramref name="doorTry"/> (1..3): 2 s, broken by moving or looking away.</summary>
-    public void LanzaSlider(int doorTry)
-    {
-        DoorUnlock = doorTry;
-        rompeSlider = true;
-        SoundManager.Instance?.SoundSonido("lockpick");
-        timed = StartRoutine(DecreseSlider(tempo, 2f));
-    }
-
-    protected override void Update()
-    {
-        if (!rompeSlider) return;
-        if (PlayerSpeed() > BreakSpeed || ZelkHud.Instance is { veoGanzua: false }) RompeSlider();
-    }
-
-    /// <summary>The player's speed over the ground.</summary>
-    private float PlayerSpeed()
-    {
-        if (body is not { IsAlive: true })
-            body = World.FindObjectOfType<ControlPlayer>()?.GetComponent<CharacterController>();
-        if (body is null) return 0f;
-        // The push that keeps the body on the ground is not moving.
-        var v = body.velocity;
-        return MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-    }
-
-    /// <summary>The timed action is broken off: nothing it was for happens.</summary>
-    public void RompeSlider()
-    {
-        subiendoVOlumeen = false;
-        if (tempo is not null) tempo.fillAmount = 0;
-        rompeSlider = false;
-        SoundManager.Instance?.StopSound("lockpick");
-        if (timed is { } t) StopRoutine(t);
-        timed = null;
-    }
-
-    protected override void CompleteStep()
-    {
-        timed = null;
-        InteractionManagerScript.Instance?.EndCutscene(true);
-        if (step > 1 && DoorUnlock is >= 1 and <= 3)
-        {
-            SoundManager.Instance?.StopSound("lockpick");
-            var (door, target) = DoorUnlock switch { 1 => (doRoom1, GanzdoRoom1), 2 => (doRoom2, GanzdoRoom2), _ => (doRoom3, GanzdoRoom3) };
-            door?.RequiereItem(false);
-            if (target is not null) target.enabled = false;
-        }
-    }
-
-    // ---- Task cards ----
-
-    /// <summary>Shows card <paramref name="Tarjeta"/>: a new card comes in with the panel's animation; either way it is drawn 0.5 s later.</summary>
-    public void ComprobarTarjeta(int Tarjeta)
-    {
-        if (Tarjeta != currentTarget)
-        {
-            LimpiaTips();
-            // The panel slides out and back in with the new card.
-            manimwd?.SetTrigger("exit");
-            Invoke(PanelIn, manimwd?.duration ?? 0f);
-        }
-        currentTarget = Tarjeta;
-        if (drawing is { } d) StopRoutine(d);
-        drawing = StartRoutine(DrawLater());
-    }
-
-    private void PanelIn() => manimwd?.SetTrigger("enter");
-
-    private IEnumerator DrawLater()
-    {
-        yield return Wait.Seconds(0.5f);
-        drawing = null;
-        ComprobarStep2();
-    }
-
-    /// <summary>Draws the card on the panel from the errand flags.</summary>
-    public void ComprobarStep2()
-    {
-        switch (currentTarget)
-        {
-            case CardHotWater: UpTargetHotWater(); break;
-            case CardPaint: UpTargetPaint(); break;
-            case CardOven: UpTargetOven(); break;
-        }
-    }
-
-    private bool StartCard(infoMision? list)
-    {
-        if (list is null) return false;
-        LimpiaTips();
-        SetTitle(list.title);
-        return true;
-    }
-
-    private void Line(Platform.UI.UIText? tip, infoMision list, int index, bool struck)
-    {
-        if (index >= list.steps.Count) return;
-        Frase1Step2(tip, list.steps[index]);
-        if (struck) Tachame(tip);
-    }
-
-    private void UpTargetHotWater()
-    {
-        if (!StartCard(mision6)) return;
-        Line(tip1, mision6!, 0, redPuesta);
-        Line(tip2, mision6!, 1, bluePuesta);
-        if (redPuesta && bluePuesta) Line(tip3, mision6!, 2, false);
-    }
-
-    private void UpTargetPaint()
-    {
-        if (!StartCard(mision7)) return;
-        Line(tip1, mision7!, 0, tieneRope || cuboPuesto);
-        Line(tip2, mision7!, 1, tienePain || cuboPuesto);
-        if (cuboPuesto) Line(tip3, mision7!, 4, false);
-        else if (cuerdaPuesta && tieneRope) Line(tip3, mision7!, 3, false);
-    }
-
-    private void UpTargetOven()
-    {
-        if (!StartCard(mision8)) return;
-        Line(tip1, mision8!, 0, hveWood);
-        Line(tip2, mision8!, 1, hveGas);
-        if (hornoDone && tip3 is not null)
-        {
-            // The ending's text is a whole term of its own, not a suffix under "Misions/".
-            Frase1Step2(tip3, "");
-            tip3.text = Engine.Localization.Get("Cutscene/EndingKitchen");
-        }
-    }
-
-    // ---- Errand reports ----
-
-    /// <summary>The walkie-talkie's hint, in chapter 0 the tutorial's own.</summary>
-    public void WalkieCh1() => chapterZero?.WalkieCh1();
-
-    /// <summary>The bucket is filled, while the cleaning is still to do.</summary>
-    public void RellenaCubo()
-    {
-        if (step <= 4 || PuzManchaDone) return;
-        cuboRelleno = true;
-        ComprobarTarjeta(CardCleaning);
-    }
-
-    public void CuboPuesto()
-    {
-        cuboPuesto = true;
-        ComprobarTarjeta(CardPaint);
-    }
-
-    public void CuerdaPuesta()
-    {
-        cuerdaPuesta = true;
-        ComprobarTarjeta(CardPaint);
-    }
-
-    public void UpdateOven(bool fuel, bool maderas)
-    {
-        if (step <= 4) return;
-        hveGas = fuel;
-        hveWood = maderas;
-        ComprobarTarjeta(CardOven);
     }
 }

@@ -13,6 +13,7 @@ public sealed class ButtonKey : Behaviour
     public bool labelOnly;
 
     private UIButton? button;
+    private zelk.ZelkMenuButton? menuButton;
     private UIText? label;
     private LocalizedText? labelTerm;
     private string composed = "";
@@ -21,6 +22,7 @@ public sealed class ButtonKey : Behaviour
     protected override void Awake()
     {
         button = GetComponent<UIButton>();
+        menuButton = GetComponent<zelk.ZelkMenuButton>();
         label = transform.Find("Label")?.gameObject.GetComponent<UIText>();
         labelTerm = label?.GetComponent<LocalizedText>();
     }
@@ -35,7 +37,9 @@ public sealed class ButtonKey : Behaviour
 
     protected override void Update()
     {
-        if (!labelOnly && button is not null && Engine.Input.GetButtonDown(input)) button.Click();
+        if (labelOnly || !Engine.Input.GetButtonDown(input)) return;
+        if (button is not null) button.Click();
+        else menuButton?.Press();
     }
 
     protected override void LateUpdate()

@@ -126,7 +126,7 @@ public class HintWindowTests
         Assert.Equal(0f, w.G.Engine.Clock.timeScale);
         Assert.False(w.G.Engine.Input.CursorLocked);
 
-        w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.onClick.Invoke();
+        w.G.World.Find("HintCup")!.GetComponent<ZelkMenuButton>()!.Press();
         w.G.Step();
         Assert.False(hints.IsOpen);
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
@@ -135,7 +135,7 @@ public class HintWindowTests
         hints.Open();
         w.G.Step();
         Assert.True(hints.IsOpen);
-        Assert.False(w.G.World.Find("HintCup")!.GetComponent<UIButton>()!.interactable);
+        Assert.False(w.G.World.Find("HintCup")!.GetComponent<ZelkMenuButton>()!.IsInteractable());
         PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.X);
         Assert.False(hints.IsOpen);
         Assert.Equal(1f, w.G.Engine.Clock.timeScale);
@@ -162,5 +162,121 @@ public class HintWindowTests
         Pad(Raylib_cs.GamepadButton.RightFaceDown);
         Assert.False(hints.IsOpen);
         Assert.Same(w.Tasks.chapterZero!.taza, zelk.InteractionManagerScript.Instance!.currentHeldObject);
+    }
+}
+
+/// <summary>The house story's HUD button for the hint window, and the window played with keys and the pad alone.</summary>
+public class HintWindowKeysTests
+{
+    private static void TapPad(GameHarness g, Raylib_cs.GamepadButton button)
+    {
+        g.Input.GamepadConnected = true;
+        g.Input.Press(button);
+        g.Step();
+        g.Input.Release(button);
+        g.Step();
+    }
+
+    [Fact]
+    public void The_HUD_button_names_its_key_and_the_window_is_used_with_keys_or_the_pad()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var g = w.G;
+        var hints = HintWindow.Instance!;
+        var button = g.World.Find("HintsHudButton")!;
+        g.Step();
+        Assert.True(button.activeInHierarchy);
+        Assert.EndsWith("[J]", button.GetComponent<ButtonKey>()!.Label);
+
+        // Its key opens the window; the selection starts on the first row and the arrows move it.
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.J);
+        Assert.True(hints.IsOpen);
+        Assert.False(button.activeSelf);
+        Assert.Equal(0f, g.Engine.Clock.timeScale);
+        var ui = g.Engine.Get<UISystem>()!;
+        g.Step();
+        Assert.Equal("HintKey", ui.Selected?.name);
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.Down);
+        Assert.Equal("HintCup", ui.Selected?.name);
+        // Enter chooses the row: the cup is handed over, and the same press is no use in the house.
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.Enter);
+        Assert.False(hints.IsOpen);
+        Assert.Same(w.Tasks.chapterZero!.taza, InteractionManagerScript.Instance!.currentHeldObject);
+        Assert.Equal(1f, g.Engine.Clock.timeScale);
+
+        // The pad: its right trigger opens the window and A chooses the row selected, whose item
+        // stays in the hand (A is also the use button); B closes it, and so does the cancel key,
+        // without opening the pause menu. The hands come back two frames after a close.
+        g.Step(2);
+        TapPad(g, Raylib_cs.GamepadButton.RightTrigger2);
+        g.Step();
+        Assert.True(hints.IsOpen);
+        Assert.Equal("HintKey", ui.Selected?.name);
+        var keyRow = ui.Selected!.GetComponent<ItemPuzz>()!;
+        TapPad(g, Raylib_cs.GamepadButton.RightFaceDown);
+        g.Step(3);
+        Assert.True(keyRow.gastado);
+        Assert.False(hints.IsOpen);
+        Assert.Same(w.Tasks.chapterZero.llaveSotano, InteractionManagerScript.Instance.currentHeldObject);
+        TapPad(g, Raylib_cs.GamepadButton.RightTrigger2);
+        Assert.True(hints.IsOpen);
+        TapPad(g, Raylib_cs.GamepadButton.RightFaceRight);
+        Assert.False(hints.IsOpen);
+        g.Step(2);
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.J);
+        Assert.True(hints.IsOpen);
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.Escape);
+        g.Step(2);
+        Assert.False(hints.IsOpen);
+        Assert.False(ZelkMenu.Instance!.menuActive);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, InteractionManagerScript.Instance.currentInteractionState);
+        Assert.Equal(1f, g.Engine.Clock.timeScale);
+
+        // During a film the button is gone and its key does nothing.
+        InteractionManagerScript.Instance.BeginCutscene(false);
+        g.Step();
+        Assert.False(button.activeSelf);
+        PlayerMoves.Tap(g, Raylib_cs.KeyboardKey.J);
+        Assert.False(hints.IsOpen);
+    }
+}
+
+/// <summary>The hints that hand a puzzle its part: the weapon's parts are counted only while they lie in the world.</summary>
+public class PuzzleHintTests
+{
+    private sealed class Parts : IWeaponPartsPuzzle, ILiquidPuzzle
+    {
+        public int counted, recipes;
+        public void PartesWeapon() => counted++;
+        public void AbreRecipe() => recipes++;
+        public void CompleteLiquidoPuzz() { }
+    }
+
+    [Fact]
+    public void A_weapon_part_counts_once_and_not_at_all_once_taken()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var giver = w.Game.GetComponent<AdsGestion>()!;
+        var parts = new Parts();
+        giver.mPuzPesca = parts;
+        giver.mRan = parts;
+        giver.weap1 = w.G.World.CreateObject("WeaponPart1");
+        giver.weap2 = w.G.World.CreateObject("WeaponPart2");
+        // The player already picked the second part up.
+        giver.weap2.SetActive(false);
+
+        foreach (var hint in new[] { 27, 27, 28 })
+        {
+            giver.qItem = hint;
+            giver.CompletadoHint();
+        }
+        Assert.Equal(1, parts.counted);
+        Assert.False(giver.weap1.activeSelf);
+
+        giver.qItem = 14;
+        giver.CompletadoHint();
+        Assert.Equal(1, parts.recipes);
     }
 }

@@ -91,3 +91,94 @@ public class HouseDirectorTests
         Assert.True(achievements.IsUnlocked("tosleep"));
     }
 }
+
+/// <summary>The house's numbered films: played on request, and each end carried out once.</summary>
+public class HouseFilmTests
+{
+    [Fact]
+    public void The_sleeping_drinks_film_skipped_ends_once_and_a_late_end_brings_back_nothing_taken()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var house = w.House;
+        // The chapter's own film is not made yet: one of the house's films stands in for it.
+        house.films[GestorCasa.FilmSleepingDrink] = "cineSofa";
+        var key = w.G.World.CreateObject("RedKey");
+        key.SetActive(false);
+        house.redKey = key;
+        w.Tasks.btnPistas.Clear();
+        for (var i = 0; i < 27; i++)
+        {
+            var b = w.G.World.CreateObject("HintButton" + i);
+            b.SetActive(false);
+            w.Tasks.btnPistas.Add(b);
+        }
+
+        house.PlayCutscene(GestorCasa.FilmSleepingDrink);
+        w.G.StepSeconds(1.5f);
+        Assert.NotNull(w.G.World.Find("cineSofa"));
+        Assert.True(GestorIA.Instance!.dejarDormida);
+        Assert.True(w.Game.enCinematica);
+
+        house.PressedSkip();
+        w.G.StepSeconds(1.5f);
+        Assert.Null(w.G.World.Find("cineSofa"));
+        Assert.Equal(GestorCasa.NoFilm, house.numcinematic);
+        Assert.True(key.activeSelf);
+        Assert.True(w.Tasks.btnPistas[25]!.activeSelf && w.Tasks.btnPistas[26]!.activeSelf);
+        Assert.False(w.Game.enCinematica);
+
+        // The player takes the key; the end arriving again (a late end signal) is not a second end.
+        key.SetActive(false);
+        Assert.False(house.ComunFinCinematic());
+        w.G.Step();
+        Assert.False(key.activeSelf);
+    }
+
+    [Fact]
+    public void A_number_without_a_film_changes_nothing_and_the_basement_film_plays_once()
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        var house = w.House;
+        var camera = zelk.CamController.instance!.mCamera!;
+        house.PlayCutscene(21);
+        house.PlayCutscene(10);
+        w.G.Step();
+        Assert.Equal((GestorCasa.NoFilm, true, false), (house.numcinematic, camera.enabled, w.Game.enCinematica));
+
+        house.films[GestorCasa.FilmBasement] = "cineSofa";
+        house.PlayCutscene(GestorCasa.FilmBasement);
+        w.G.StepSeconds(1.2f);
+        house.PressedSkip();
+        w.G.StepSeconds(1.5f);
+        Assert.Null(w.G.World.Find("cineSofa"));
+        house.PlayCutscene(GestorCasa.FilmBasement);
+        w.G.Step();
+        Assert.Null(w.G.World.Find("cineSofa"));
+        Assert.Equal(GestorCasa.NoFilm, house.numcinematic);
+    }
+}
+
+/// <summary>The films that end a chapter: a won chapter shows the done-chapter window, never the failed one.</summary>
+public class ChapterEndFilmTests
+{
+    [Theory]
+    [InlineData(GestorCasa.FilmOven, 2, "Misions/msgEndChapter")]
+    [InlineData(GestorCasa.FilmChapterTwoEnd, 0, "Misions/msgEndCh1")]
+    public void A_chapter_ending_film_shows_the_done_chapter_window(int film, int reached, string term)
+    {
+        using var w = new StoryWorld();
+        w.SkipToPlay();
+        w.House.films[film] = "cineSofa";
+        w.House.PlayCutscene(film);
+        w.G.StepSeconds(1.2f);
+        w.House.PressedSkip();
+        w.G.Step();
+
+        Assert.True(w.Menu.wdDoneChapter!.activeSelf);
+        Assert.False(w.Menu.wdFailedChapter!.activeSelf);
+        Assert.Equal(w.G.Engine.Localization.Get(term), w.Menu.txtEndChapter!.text);
+        Assert.Equal(reached, w.G.Engine.Prefs.GetInt("chdone"));
+    }
+}

@@ -94,11 +94,16 @@ public class TaskDirectorTests
         Assert.Equal("RAMO", InteractionManagerScript.Instance!.currentHeldObject!.name);
     }
 
-    /// <summary>A lock-pick fills over 2 s: walking breaks it, standing still opens the door.</summary>
+    /// <summary>
+    /// A lock-pick fills over 2 s: walking breaks it; standing still opens the door, and so does a
+    /// pad's stick resting a little off centre (with the player's own dead zone set to nothing),
+    /// though it drifts the player slowly.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_lock_pick_is_broken_by_walking_and_completes_standing_still(bool walk)
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.05f)]
+    public void A_lock_pick_is_broken_by_walking_and_completes_standing_still(bool walk, float restingStick)
     {
         using var w = new StoryWorld();
         w.SkipToPlay();
@@ -114,8 +119,17 @@ public class TaskDirectorTests
         t.LanzaSlider(1);
         w.G.StepSeconds(0.5f);
         if (walk) w.G.Input.Press(KeyboardKey.W);
+        if (restingStick > 0f)
+        {
+            w.G.Engine.Input.AxisOf("Vertical")!.DeadZone = 0f;
+            w.G.Input.GamepadConnected = true;
+            w.G.Input.SetAxis(GamepadAxis.LeftY, -restingStick);
+        }
+        var start = zelk.ZelkPlayer.Instance!.transform.position;
         w.G.StepSeconds(2f);
+        var drifted = System.Numerics.Vector3.Distance(start, zelk.ZelkPlayer.Instance.transform.position);
         w.G.Input.ReleaseAll();
+        if (restingStick > 0f) Assert.InRange(drifted, 0.05f, 0.4f);
 
         Assert.False(t.rompeSlider);
         Assert.Equal(0f, t.tempo!.fillAmount);

@@ -19,8 +19,33 @@ public class StoryWindowTests
         Assert.True(tour.IconShown);
         Assert.True(tour.WindowOpen);
         foreach (var name in new[] { "story-opening", "story-arrival", "story-icons", "story-hints" })
-            Assert.True(File.Exists(Path.Combine(shots, name + ".png")), name);
+        {
+            var file = Path.Combine(shots, name + ".png");
+            Assert.True(File.Exists(file), name);
+        }
+        // Dusk is dark, but a picture of a film is never a black screen.
+        foreach (var film in new[] { "story-opening", "story-arrival" })
+            Assert.True(Brightness(Path.Combine(shots, film + ".png")) > 0.02f, $"{film}'s picture is black");
         Assert.Empty(log.UnexpectedErrors());
+    }
+
+    /// <summary>The picture's mean brightness, 0 black to 1 white.</summary>
+    private static float Brightness(string file)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(file);
+        try
+        {
+            long sum = 0, count = 0;
+            for (var y = 0; y < image.Height; y += 4)
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    sum += c.R + c.G + c.B;
+                    count++;
+                }
+            return count == 0 ? 0f : sum / (count * 3f * 255f);
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
     private sealed class Tour : WindowTour
@@ -44,13 +69,20 @@ public class StoryWindowTests
                 case "loading" when House is { gmbIntro: not null }:
                     Next("opening");
                     break;
+                // The skip blacks the screen at once: the picture is taken a frame before it.
                 case "opening" when Elapsed > 6.5f:
                     Shot("story-opening");
+                    Next("skipping the opening");
+                    break;
+                case "skipping the opening":
                     Skip();
                     Next("arrival");
                     break;
                 case "arrival" when Elapsed > 5f:
                     Shot("story-arrival");
+                    Next("skipping the arrival");
+                    break;
+                case "skipping the arrival":
                     Skip();
                     Next("play");
                     break;

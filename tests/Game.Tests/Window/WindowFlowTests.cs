@@ -29,7 +29,7 @@ public class WindowFlowTests
         finally { engine.World.DestroyAll(); }
 
         Assert.True(script.Finished, $"the script stopped at: {script.Stage}");
-        foreach (var name in new[] { "menu.png", "game.png" })
+        foreach (var name in new[] { "first-run.png", "menu.png", "game.png" })
             Assert.True(DistinctColours(Path.Combine(shots, name)) > 20, $"{name} is blank or a few flat colours");
         Assert.Empty(log.UnexpectedErrors());
         Directory.Delete(dataDir, true);
@@ -65,6 +65,21 @@ public class WindowFlowTests
             if (Finished) return;
             switch (Stage)
             {
+                // A first run: the privacy notice, the warning and the age window are answered as a player does.
+                case "waiting for the menu" when engine.World.Find("ConsentOk") is { } consent && ++wait > 30:
+                    host.CaptureFrame(Path.Combine(shots, "first-run.png"));
+                    consent.GetComponent<Platform.UI.UIButton>()!.onClick.Invoke();
+                    wait = 0;
+                    break;
+                case "waiting for the menu" when engine.World.Find("NoticeOk") is { } notice && ++wait > 10:
+                    notice.GetComponent<zelk.ZelkMenuButton>()!.Press();
+                    wait = 0;
+                    break;
+                case "waiting for the menu" when engine.World.Find("AgeOk") is { } age && ++wait > 10:
+                    engine.World.Find("AgeSlider")!.GetComponent<Platform.UI.UISlider>()!.value = 20;
+                    age.GetComponent<zelk.ZelkMenuButton>()!.Press();
+                    wait = 0;
+                    break;
                 case "waiting for the menu" when engine.World.Find("NewGameButton") is not null && ++wait > 30:
                     host.CaptureFrame(Path.Combine(shots, "menu.png"));
                     engine.World.Find("NewGameButton")!.GetComponent<zelk.ZelkMenuButton>()!.Press();

@@ -18,6 +18,9 @@ public sealed class AdsGestion : Behaviour
     /// <summary>The lock-pick as an inventory item.</summary>
     public InteractableInventoryItemScript? tipoGanzua;
     public GestorTareas? mGestTas;
+    /// <summary>The dispenser (its recipe) and the fishing puzzle (the weapon's parts).</summary>
+    public ILiquidPuzzle? mRan;
+    public IWeaponPartsPuzzle? mPuzPesca;
 
     // ---- Runtime state ----
     /// <summary>The hint being granted and the row that asked for it.</summary>
@@ -62,6 +65,7 @@ public sealed class AdsGestion : Behaviour
             case 1:
                 if (tipoGanzua is not null && InventoryManagerScript.Instance is { } inventory && inventory.addInventoryItem(tipoGanzua))
                     SoundManager.Instance?.SoundSonido("pickup");
+                Tasks?.CogerGanzua();
                 ganzua?.SetActive(false);
                 break;
             case 2: Tasks?.WalkieCh1(); break;
@@ -83,6 +87,7 @@ public sealed class AdsGestion : Behaviour
             case 11: ComunHeld(cuerda); break;
             case 12: ComunHeld(llaveblue); break;
             case 13: ComunHeld(llavered); break;
+            case 14: mRan?.AbreRecipe(); break;
             case 15: ComunHeld(madera1); break;
             case 16: ComunHeld(madera2); break;
             case 17: ComunHeld(madera3); break;
@@ -99,11 +104,12 @@ public sealed class AdsGestion : Behaviour
         }
     }
 
-    /// <summary>Parts of the weapon: only a part still lying in the world is taken, so none counts twice.</summary>
-    private static void TakeWeaponPart(GameObject? part)
+    /// <summary>Parts of the weapon: only a part still lying in the world is taken and counted, so none counts twice.</summary>
+    private void TakeWeaponPart(GameObject? part)
     {
         if (part is not { activeInHierarchy: true }) return;
         part.SetActive(false);
+        mPuzPesca?.PartesWeapon();
     }
 
     /// <summary>Puts <paramref name="revealed"/> in the player's hand as the one they are holding.</summary>

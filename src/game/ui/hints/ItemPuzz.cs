@@ -9,6 +9,8 @@ public sealed class ItemPuzz : Behaviour
     public int numItem;
     /// <summary>The row's button, and the buttons on its children 1 and 2.</summary>
     public UIButton? touch, touch1, touch2;
+    /// <summary>The row as a menu button (highlighted alike by the pointer and the keys), when it is one.</summary>
+    public zelk.ZelkMenuButton? menuTouch;
     /// <summary>The tick shown once the hint is spent.</summary>
     public GameObject? check;
     public UIText? myFrase;
@@ -32,6 +34,8 @@ public sealed class ItemPuzz : Behaviour
         if (transform.childCount > 2) touch2 ??= transform.GetChild(2).gameObject.GetComponent<UIButton>();
         foreach (var b in new[] { touch, touch1, touch2 })
             b?.onClick.AddListener(DameItem);
+        menuTouch ??= GetComponent<zelk.ZelkMenuButton>();
+        menuTouch?.OnClickEvent.AddListener(DameItem);
         SetEstado();
     }
 
@@ -54,6 +58,7 @@ public sealed class ItemPuzz : Behaviour
     {
         foreach (var b in new[] { touch, touch1, touch2 })
             if (b is not null) b.interactable = !gastado;
+        menuTouch?.setButtonInteractionState(!gastado);
         check?.SetActive(gastado);
         if (myFrase is null) return;
         myFrase.text = gastado ? Engine.Localization.Get("usedItem") : freshText ?? myFrase.text;
