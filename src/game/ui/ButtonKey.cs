@@ -14,6 +14,7 @@ public sealed class ButtonKey : Behaviour
 
     private UIButton? button;
     private zelk.ZelkMenuButton? menuButton;
+    private NavigationScope? scope;
     private UIText? label;
     private LocalizedText? labelTerm;
     private string composed = "";
@@ -23,6 +24,7 @@ public sealed class ButtonKey : Behaviour
     {
         button = GetComponent<UIButton>();
         menuButton = GetComponent<zelk.ZelkMenuButton>();
+        for (var t = transform; t is not null && scope is null; t = t.parent) scope = t.gameObject.GetComponent<NavigationScope>();
         label = transform.Find("Label")?.gameObject.GetComponent<UIText>();
         labelTerm = label?.GetComponent<LocalizedText>();
     }
@@ -38,6 +40,8 @@ public sealed class ButtonKey : Behaviour
     protected override void Update()
     {
         if (labelOnly || !Engine.Input.GetButtonDown(input)) return;
+        // A key pressed for a window standing over this one (the settings, a key being remapped) is that window's.
+        if (scope is not null && Engine.UI.LeadingScope() != scope) return;
         if (button is not null) button.Click();
         else menuButton?.Press();
     }

@@ -35,7 +35,7 @@ public class PauseTests
         Tap(w, KeyboardKey.Escape);
         Assert.True(Menu.menuActive);
         var label = w.G.World.Find("MainMenuButton")!.GetComponent<ButtonKey>()!.Label;
-        Assert.EndsWith("[" + KeyNames.Of(w.G.Engine, "Close") + "]", label);
+        Assert.EndsWith("[" + KeyNames.Of(w.G.Engine, "Main Menu") + "]", label);
         Tap(w, KeyboardKey.X);
         w.G.RunUntil(() => AjustesMenu.Instance is not null, "the main menu", 60 * 10);
     }

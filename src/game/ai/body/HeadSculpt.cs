@@ -15,8 +15,8 @@ public static class HeadSculpt
     // Measured against the skull's centre, x across, y up; the face looks along +z.
     private static readonly Feature[] Features =
     [
-        new(0.040f, 0.026f, 0.024f, 0.019f, -0.022f, true),  // eye sockets
-        new(0.038f, 0.052f, 0.032f, 0.008f, 0.009f, true),   // brow ridge over each socket
+        new(0.040f, 0.026f, 0.024f, 0.019f, -0.017f, true),  // eye sockets
+        new(0.038f, 0.052f, 0.032f, 0.008f, 0.006f, true),   // brow ridge over each socket
         new(0.000f, 0.044f, 0.012f, 0.010f, -0.004f, false), // the crease between the brows
         new(0.056f, -0.006f, 0.020f, 0.013f, 0.008f, true),  // cheekbones
         new(0.048f, -0.046f, 0.020f, 0.024f, -0.016f, true), // hollow cheeks
