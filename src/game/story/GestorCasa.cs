@@ -130,6 +130,9 @@ public sealed partial class GestorCasa : GestorMapa
             return;
         }
         numcinematic = FilmArrival;
+        // The opening's subtitles go with it; the arrival brings its own.
+        Game?.LimpiaPistas();
+        Game?.LimpiaPistas2();
         foreach (var o in cineintroOff) o.SetActive(true);
         doorEntrada?.SetActive(true);
         doorOven?.SetActive(true);

@@ -14,9 +14,11 @@ public class HouseDirectorTests
         Assert.NotNull(w.G.World.Find("cineTvShow"));
         Assert.True(w.Menu.botonSkip!.activeSelf);
 
+        w.G.RunUntil(() => w.Menu.pistas!.text.Length > 0, "the opening's first subtitle", 600);
         w.Skip();
         w.G.Step();
         Assert.Equal(GestorCasa.FilmArrival, w.House.numcinematic);
+        Assert.Equal(("", ""), (w.Menu.pistas!.text, w.Menu.pistas2!.text));
         Assert.Null(w.G.World.Find("cineTvShow"));
         Assert.NotNull(w.G.World.Find("cineCaseto"));
         Assert.Null(w.Missions.misionInstanciada);

@@ -212,6 +212,62 @@ public class TaskPanelTests
     }
 
     [Fact]
+    public void The_paint_and_oven_cards_follow_the_rope_the_paint_the_bucket_and_the_fire()
+    {
+        using var w = Errands(out _);
+        var t = w.Tasks;
+        var paint = t.mision7!;
+        string Draw(Action report)
+        {
+            report();
+            w.G.StepSeconds(0.6f);
+            return Panel(w, paint);
+        }
+
+        Assert.Equal("T|~0|1|", Draw(t.TieneCuerda));
+        // On the paint card already, the paint strikes its line at once.
+        t.TienePain();
+        Assert.StartsWith("<s>", t.tip2!.text);
+        w.G.StepSeconds(0.6f);
+        Assert.Equal("T|~0|~1|", Panel(w, paint));
+        Assert.Equal("T|~0|~1|3", Draw(t.CuerdaPuesta));
+        Assert.Equal("T|~0|~1|4", Draw(t.CuboPuesto));
+
+        var oven = t.mision8 = List("m14title");
+        t.UpdateOven(fuel: true, maderas: false);
+        w.G.StepSeconds(0.6f);
+        Assert.Equal("T|0|~1|", Panel(w, oven));
+        t.HornoDone();
+        w.G.StepSeconds(0.6f);
+        Assert.Equal("T|~0|~1|?" + w.G.Engine.Localization.Get("Cutscene/EndingKitchen"), Panel(w, oven));
+
+        // The hot water ready moves the panel on to the next errand.
+        (t.PuzTvDone, t.PuzManchaDone, t.step) = (true, true, 6);
+        t.AguaCaliente();
+        Assert.Equal((true, GestorTareas.CardPaint), (t.rdyAgua, t.currentTarget));
+    }
+
+    [Fact]
+    public void The_hint_buttons_show_and_hide_by_position_and_a_position_past_the_list_does_nothing()
+    {
+        using var w = Errands(out _);
+        var t = w.Tasks;
+        t.btnPistas.Clear();
+        for (var i = 0; i < 32; i++) t.btnPistas.Add(w.G.World.CreateObject("HintButton" + i));
+        bool[] Shown() => t.btnPistas.Select(b => b!.activeSelf).ToArray();
+
+        t.RemoveAllHint();
+        int[] kept = [19, 20, 21, 22, 23, 24, 27, 28, 29, 30, 31];
+        Assert.Equal(Enumerable.Range(0, 32).Select(i => kept.Contains(i)), Shown());
+        t.ActivaSpray();
+        t.ActivaRwVd(3);
+        t.RemoveRwVd(19);
+        t.ActivaRwVd(32);
+        t.RemoveRwVd(-1);
+        Assert.Equal(Enumerable.Range(0, 32).Select(i => i is 3 or 25 or 26 || (kept.Contains(i) && i != 19)), Shown());
+    }
+
+    [Fact]
     public void A_granted_hint_completes_the_puzzle_that_offered_it()
     {
         using var w = Errands(out var puzzle);
