@@ -45,7 +45,9 @@ public static class WindowedRun
         }
         finally
         {
-            // The game's singletons are static: a run ends by taking its objects down with it.
+            // The game's singletons are static: a run ends by taking its objects down with it. Closing
+            // the window is quitting too, for whatever the game does on its way out.
+            if (!engine.QuitRequested) engine.Quit();
             engine.World.DestroyAll();
         }
     }
