@@ -12,7 +12,7 @@ using Platform.Rendering;
 /// of the same draws through a plain lit program, so the ratio between them holds however busy
 /// the machine is while absolute rates do not.
 /// </summary>
-public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFolder)
+public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFolder, bool fireworks = false)
 {
     private const int WarmUpFrames = 40;
     /// <summary>Measured blocks per view, the game's look and the reference in turn.</summary>
@@ -60,6 +60,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
     private readonly double[] frameTimes = new double[GameFrames];
     private readonly List<(string Quality, double Fps, double Ratio)> results = new();
     private Camera? eye;
+    private Platform.Scene.GameObject? show;
     private int quality;
     private int view = -1;
     private int frame;
@@ -175,6 +176,18 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var (_, at, target) = Views[index];
         eye!.transform.position = at;
         eye.transform.LookAt(target);
+        if (fireworks) PlaceShow(at, target);
+    }
+
+    /// <summary>A busy firework show bursting ahead of the view, a little above where it looks, all through its blocks.</summary>
+    private void PlaceShow(Vector3 at, Vector3 target)
+    {
+        if (show is not null) engine.World.Destroy(show);
+        show = engine.Instantiate(engine.Assets.LoadTemplate("effects/FireworkShow", new Platform.Data.DataContext("bench"), null));
+        var ahead = Vector3.Normalize(target - at);
+        show.transform.position = at + (ahead * 12f) - new Vector3(0f, 8f, 0f);
+        var s = show.GetComponent<FireworkShow>()!;
+        s.every = 0.25f;
     }
 
     private void Report()
@@ -196,7 +209,8 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
             $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, reference {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
             $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
             $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
-            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled){cutscene}"));
+            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled); " +
+            $"{s.Particles} particles in {s.ParticleBatches} batches{cutscene}"));
     }
 
     private void Finish()

@@ -17,6 +17,9 @@ public class ParticleEmitterTests
         e.effect = t.Engine.Assets.Load<ParticleEffect>("effects/test", new DataContext("test"), null);
         e.destroyWhenDone = destroyWhenDone;
         go.SetActive(true);
+        // It plays at the end of the frame it was enabled in.
+        Assert.Equal(0, e.LiveCount);
+        t.Host.Step();
         return (t, e);
     }
 
@@ -28,7 +31,7 @@ public class ParticleEmitterTests
         Assert.Equal(40, e.LiveCount);
         t.Host.Step(8); // 0.4 s: nobody has reached the shortest life
         Assert.Equal(40, e.LiveCount);
-        t.Host.Step(12); // 1.0 s: everyone has
+        t.Host.Step(12); // 1.05 s: everyone has died
         Assert.Equal(0, e.LiveCount);
         Assert.False(e.IsPlaying);
     }
@@ -76,9 +79,25 @@ public class ParticleEmitterTests
 
         var (t2, falling) = Make("""{ "burst": 10, "life": [5, 5], "speed": [0, 0], "gravity": 10 }""");
         using var __ = t2;
-        t2.Host.Step(20); // 1 s of free fall: about 5 m
+        t2.Host.Step(19); // 1 s of free fall since it played: about 5 m
         Assert.All(falling.Particles.ToArray(), p => Assert.InRange(p.Position.Y, -5.6f, -4.4f));
         Assert.True(falling.WorldBounds.Min.Y < -4.4f);
+    }
+
+    [Fact]
+    public void A_burst_is_born_where_its_maker_puts_the_object_after_making_it()
+    {
+        using var t = new TestEngine(a => TestEngine.Write(a, "effects/test.json", """{ "burst": 30, "life": [2, 2], "speed": [0, 0] }"""));
+        var go = t.Engine.World.CreateObject("Blast");
+        var e = go.AddComponent<ParticleEmitter>();
+        e.effect = t.Engine.Assets.Load<ParticleEffect>("effects/test", new DataContext("test"), null);
+        go.SetActive(false);
+        go.SetActive(true);
+        var spot = new Vector3(12f, 3f, -4f);
+        go.transform.position = spot;
+        t.Host.Step();
+        Assert.Equal(30, e.LiveCount);
+        Assert.All(e.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, spot) < 1e-3f, $"born at {p.Position}"));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ internal sealed class ParticlePainter : IDisposable
         foreach (ref readonly var p in emitter.Particles)
         {
             var t = p.Age / p.Life;
-            var c = ParticleEmitter.ColorAt(e, t);
+            var c = ParticleEmitter.ColorAt(e, t) * emitter.tint;
             var half = ParticleEmitter.SizeAt(e, t) * 0.5f;
             var r = right * half;
             var u = up * half;

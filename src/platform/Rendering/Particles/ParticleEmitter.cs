@@ -21,8 +21,10 @@ public sealed class ParticleEmitter : Behaviour
 {
     /// <summary>What it gives off (scene value).</summary>
     public ParticleEffect? effect;
-    /// <summary>Starts playing each time the object is enabled. Default true.</summary>
+    /// <summary>Starts playing each time the object is enabled, at the end of that frame. Default true.</summary>
     public bool playOnEnable = true;
+    /// <summary>Multiplies the effect's colours, so one effect serves in several colours. Default white.</summary>
+    public Vector4 tint = Vector4.One;
     /// <summary>Destroys its object once it has stopped emitting and its last particle died. Default false.</summary>
     public bool destroyWhenDone;
 
@@ -31,6 +33,7 @@ public sealed class ParticleEmitter : Behaviour
     private float emitTime;
     private float owed;
     private bool emitting;
+    private bool playPending;
     private Bounds bounds = Bounds.Empty;
     private RenderWorld? registeredWith;
 
@@ -39,8 +42,8 @@ public sealed class ParticleEmitter : Behaviour
 
     public bool IsEmitting => emitting;
 
-    /// <summary>Emitting, or with particles still in the air.</summary>
-    public bool IsPlaying => emitting || live > 0;
+    /// <summary>Emitting, about to, or with particles still in the air.</summary>
+    public bool IsPlaying => emitting || playPending || live > 0;
 
     /// <summary>Box round the live particles and their quads, as of the last step.</summary>
     public Bounds WorldBounds => bounds;
@@ -51,7 +54,8 @@ public sealed class ParticleEmitter : Behaviour
     {
         registeredWith = RenderWorld.Of(Engine);
         registeredWith.Add(this);
-        if (playOnEnable) Play();
+        // Played at the end of the frame: whoever made the object has placed it by then.
+        playPending = playOnEnable;
     }
 
     protected override void OnDisable()
@@ -65,6 +69,11 @@ public sealed class ParticleEmitter : Behaviour
 
     protected override void LateUpdate()
     {
+        if (playPending)
+        {
+            playPending = false;
+            Play();
+        }
         var dt = Time.deltaTime;
         if (dt > 0f && effect is { } e)
         {
@@ -77,6 +86,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Starts emitting from the beginning: the effect's burst at once, then its rate.</summary>
     public void Play()
     {
+        playPending = false;
         if (effect is null) return;
         Reserve(effect);
         // A burst alone is over once it is given off.
