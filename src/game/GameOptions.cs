@@ -21,7 +21,8 @@ public sealed class GameOptions
           --gallery            turn her figure and the props on a stand in the hall, one after another
           --effects            show the fireworks, steam, smoke, a blast, the dynamite and her giant form in turn
                                (with --shots DIR, a picture of each as DIR/<name>.png)
-          --fireworks          with --bench-views, a busy firework show bursts in front of every view
+          --fireworks          with --bench-views (high quality only), a busy firework show in front of every view,
+                               measured against the same view without it
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) or the house-story

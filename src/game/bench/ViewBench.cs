@@ -105,14 +105,17 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         if (block == Blocks)
         {
             Settings.referenceShading = false;
+            Settings.drawParticles = true;
             Report();
             if (view + 1 < Views.Length) Begin(quality, view + 1);
-            else if (quality + 1 < Qualities.Length) Begin(quality + 1, 0);
+            else if (quality + 1 < Qualities.Length && !fireworks) Begin(quality + 1, 0);
             else Finish();
             return;
         }
         var referenceBlock = block % 2 == 1;
-        Settings.referenceShading = referenceBlock;
+        // With fireworks the blocks in between are the same look without the show, so their ratio is what the show costs.
+        Settings.referenceShading = referenceBlock && !fireworks;
+        Settings.drawParticles = !(referenceBlock && fireworks);
         if (local == SettleFrames)
         {
             cpuAtBlock = Process.GetCurrentProcess().TotalProcessorTime;
@@ -206,7 +209,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var name = Qualities[quality].Name;
         var cutscene = interrupted ? " (a cutscene played during the view)" : "";
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, reference {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
+            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, {(fireworks ? "without the fireworks" : "reference")} {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
             $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
             $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
             $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled); " +
@@ -216,14 +219,15 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
     private void Finish()
     {
         var inv = CultureInfo.InvariantCulture;
-        foreach (var (name, _) in Qualities)
+        foreach (var (name, _) in fireworks ? Qualities[..1] : Qualities)
         {
             var rates = results.Where(r => r.Quality == name).Select(r => r.Fps).Order().ToList();
             var ratios = results.Where(r => r.Quality == name).Select(r => r.Ratio).Order().ToList();
-            engine.Log.Info(string.Format(inv, "Bench:: {0} quality: {1} views, slowest {2:0.0} fps, median {3:0.0} fps; ratio to the reference lowest {4:0.00}, median {5:0.00}.",
-                name, rates.Count, rates[0], rates[rates.Count / 2], ratios[0], ratios[ratios.Count / 2]));
+            engine.Log.Info(string.Format(inv, "Bench:: {0} quality: {1} views, slowest {2:0.0} fps, median {3:0.0} fps; ratio to the {6} lowest {4:0.00}, median {5:0.00}.",
+                name, rates.Count, rates[0], rates[rates.Count / 2], ratios[0], ratios[ratios.Count / 2], fireworks ? "same view without the fireworks" : "reference"));
         }
         Settings.fineDetail = true;
+        Settings.drawParticles = true;
         engine.Quit();
     }
 }

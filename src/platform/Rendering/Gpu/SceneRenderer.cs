@@ -166,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         // Texts and particles come last, over everything solid and glassy, in batches of their own.
         stats.WorldTexts = texts.Draw(world.Texts, frustum, view, proj * DepthToGl);
         stats.DrawCalls += stats.WorldTexts;
-        stats.ParticleBatches = particles.Draw(world.Emitters, frustum, view, proj * DepthToGl, ref stats.Particles);
+        if (settings.drawParticles) stats.ParticleBatches = particles.Draw(world.Emitters, frustum, view, proj * DepthToGl, ref stats.Particles);
         stats.DrawCalls += stats.ParticleBatches;
 
         Rlgl.EnableDepthMask();
