@@ -18,7 +18,7 @@ internal sealed unsafe class WorldTextPainter(FontCache fonts)
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.text.Length == 0 || t.height <= 0f) continue;
+            if (string.IsNullOrEmpty(t.text) || t.height <= 0f) continue;
             var at = t.transform.position;
             var reach = new Vector3(t.height * t.text.Length);
             if (!frustum.Intersects(new Bounds(at - reach, at + reach))) continue;
