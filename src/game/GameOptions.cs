@@ -20,6 +20,10 @@ public sealed class GameOptions
           --shots DIR          with --bench-views, save a picture of each view as DIR/<view>.png (and DIR/<view>-low.png);
                                with --gallery, a picture of each figure and prop as DIR/<name>.png
           --gallery            turn her figure and the props on a stand in the hall, one after another
+          --effects            show the fireworks, steam, smoke, a blast, the dynamite and her giant form in turn
+                               (with --shots DIR, a picture of each as DIR/<name>.png)
+          --fireworks          with --bench-views (high quality only), a busy firework show in front of every view,
+                               measured against the same view without it
           --seed N             seed of the run's random source (a whole number): the same seed
                                gives the same run
           --autoplay           the bot plays the mission (--mission K, default 0) or the house-story
@@ -44,6 +48,8 @@ public sealed class GameOptions
     public bool Bench { get; private set; }
     public bool BenchViews { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Effects { get; private set; }
+    public bool Fireworks { get; private set; }
     public string? Shots { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>--help or -h: print the usage and do nothing else.</summary>
@@ -93,6 +99,8 @@ public sealed class GameOptions
                 case "--uncapped": o.Uncapped = true; break;
                 case "--bench-views": o.BenchViews = true; o.Uncapped = true; o.Scene = "game"; break;
                 case "--gallery": o.Gallery = true; o.Scene = "game"; break;
+                case "--effects": o.Effects = true; o.Scene = "game"; break;
+                case "--fireworks": o.Fireworks = true; break;
                 case "--shots":
                     o.Shots = Next();
                     if (string.IsNullOrWhiteSpace(o.Shots)) { error = "--shots needs a folder"; return null; }
@@ -139,6 +147,8 @@ public sealed class GameOptions
             }
         }
         if (o.Gallery && o.Headless) { error = "--gallery needs the window; leave out --headless and --bench"; return null; }
+        if (o.Effects && o.Headless) { error = "--effects needs the window; leave out --headless and --bench"; return null; }
+        if (o.Fireworks && !o.BenchViews) { error = "--fireworks goes with --bench-views"; return null; }
         return o;
     }
 }

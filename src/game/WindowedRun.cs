@@ -31,8 +31,9 @@ public static class WindowedRun
             QuitAfterFrames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
         });
-        if (options.BenchViews) engine.FrameStarted += new ViewBench(engine, host, options.Shots).OnFrame;
+        if (options.BenchViews) engine.FrameStarted += new ViewBench(engine, host, options.Shots, options.Fireworks).OnFrame;
         if (options.Gallery) engine.FrameStarted += new Gallery(engine, host, options.Shots).OnFrame;
+        if (options.Effects) engine.FrameStarted += new EffectsStage(engine, host, options.Shots).OnFrame;
         var debug = new DebugToggle(engine);
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);
@@ -45,7 +46,9 @@ public static class WindowedRun
         }
         finally
         {
-            // The game's singletons are static: a run ends by taking its objects down with it.
+            // The game's singletons are static: a run ends by taking its objects down with it. Closing
+            // the window is quitting too, for whatever the game does on its way out.
+            if (!engine.QuitRequested) engine.Quit();
             engine.World.DestroyAll();
         }
     }

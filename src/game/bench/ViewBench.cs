@@ -12,7 +12,7 @@ using Platform.Rendering;
 /// of the same draws through a plain lit program, so the ratio between them holds however busy
 /// the machine is while absolute rates do not.
 /// </summary>
-public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFolder)
+public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFolder, bool fireworks = false)
 {
     private const int WarmUpFrames = 40;
     /// <summary>Measured blocks per view, the game's look and the reference in turn.</summary>
@@ -60,6 +60,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
     private readonly double[] frameTimes = new double[GameFrames];
     private readonly List<(string Quality, double Fps, double Ratio)> results = new();
     private Camera? eye;
+    private Platform.Scene.GameObject? show;
     private int quality;
     private int view = -1;
     private int frame;
@@ -104,14 +105,17 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         if (block == Blocks)
         {
             Settings.referenceShading = false;
+            Settings.drawParticles = true;
             Report();
             if (view + 1 < Views.Length) Begin(quality, view + 1);
-            else if (quality + 1 < Qualities.Length) Begin(quality + 1, 0);
+            else if (quality + 1 < Qualities.Length && !fireworks) Begin(quality + 1, 0);
             else Finish();
             return;
         }
         var referenceBlock = block % 2 == 1;
-        Settings.referenceShading = referenceBlock;
+        // With fireworks the blocks in between are the same look without the show, so their ratio is what the show costs.
+        Settings.referenceShading = referenceBlock && !fireworks;
+        Settings.drawParticles = !(referenceBlock && fireworks);
         if (local == SettleFrames)
         {
             cpuAtBlock = Process.GetCurrentProcess().TotalProcessorTime;
@@ -175,6 +179,18 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var (_, at, target) = Views[index];
         eye!.transform.position = at;
         eye.transform.LookAt(target);
+        if (fireworks) PlaceShow(at, target);
+    }
+
+    /// <summary>A busy firework show bursting ahead of the view, a little above where it looks, all through its blocks.</summary>
+    private void PlaceShow(Vector3 at, Vector3 target)
+    {
+        if (show is not null) engine.World.Destroy(show);
+        show = engine.Instantiate(engine.Assets.LoadTemplate("effects/FireworkShow", new Platform.Data.DataContext("bench"), null));
+        var ahead = Vector3.Normalize(target - at);
+        show.transform.position = at + (ahead * 12f) - new Vector3(0f, 8f, 0f);
+        var s = show.GetComponent<FireworkShow>()!;
+        s.every = 0.25f;
     }
 
     private void Report()
@@ -193,23 +209,25 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var name = Qualities[quality].Name;
         var cutscene = interrupted ? " (a cutscene played during the view)" : "";
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, reference {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
+            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, {(fireworks ? "without the fireworks" : "reference")} {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
             $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
             $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
-            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled){cutscene}"));
+            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled); " +
+            $"{s.Particles} particles in {s.ParticleBatches} batches{cutscene}"));
     }
 
     private void Finish()
     {
         var inv = CultureInfo.InvariantCulture;
-        foreach (var (name, _) in Qualities)
+        foreach (var (name, _) in fireworks ? Qualities[..1] : Qualities)
         {
             var rates = results.Where(r => r.Quality == name).Select(r => r.Fps).Order().ToList();
             var ratios = results.Where(r => r.Quality == name).Select(r => r.Ratio).Order().ToList();
-            engine.Log.Info(string.Format(inv, "Bench:: {0} quality: {1} views, slowest {2:0.0} fps, median {3:0.0} fps; ratio to the reference lowest {4:0.00}, median {5:0.00}.",
-                name, rates.Count, rates[0], rates[rates.Count / 2], ratios[0], ratios[ratios.Count / 2]));
+            engine.Log.Info(string.Format(inv, "Bench:: {0} quality: {1} views, slowest {2:0.0} fps, median {3:0.0} fps; ratio to the {6} lowest {4:0.00}, median {5:0.00}.",
+                name, rates.Count, rates[0], rates[rates.Count / 2], ratios[0], ratios[ratios.Count / 2], fireworks ? "same view without the fireworks" : "reference"));
         }
         Settings.fineDetail = true;
+        Settings.drawParticles = true;
         engine.Quit();
     }
 }

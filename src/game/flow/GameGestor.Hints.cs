@@ -141,6 +141,7 @@ public sealed partial class GameGestor
     public void ShowAchieve()
     {
         Engine.Get<Achievements>()?.Show();
+        ControlLogros.Instance?.Open();
         if (AchieveUI is null) return;
         AchieveUI.enabled = true;
         Time.Hold(AchieveUI);

@@ -207,6 +207,12 @@ public sealed class ZelkGameMenu : ZelkMenu
         HintWindow.Instance?.Open();
     }
 
+    public void OpenAchievements()
+    {
+        exitGameButtonPressed();
+        ControlLogros.Instance?.Open();
+    }
+
     public void exitGameButtonPressed()
     {
         CloseMenu();

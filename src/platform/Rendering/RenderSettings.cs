@@ -62,6 +62,9 @@ public sealed class RenderSettings
     /// </summary>
     public bool fineDetail = true;
 
+    /// <summary>Particles are drawn; off, they go on flying unseen (for measuring what drawing them costs).</summary>
+    public bool drawParticles = true;
+
     /// <summary>The settings of an engine, made on first use.</summary>
     public static RenderSettings Of(Engine engine)
     {

@@ -18,6 +18,11 @@ public struct RenderStats
     public int Halos;
     /// <summary>Light slots summed over the colour draws: what lighting costs per pixel, roughly.</summary>
     public int LightSlots;
+    /// <summary>Emitters drawn (one batch each) and the particles in them.</summary>
+    public int ParticleBatches;
+    public int Particles;
+    /// <summary>Texts drawn in the world.</summary>
+    public int WorldTexts;
     /// <summary>Scene program variants compiled so far.</summary>
     public int ShaderVariants;
 }

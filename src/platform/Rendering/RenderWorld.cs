@@ -19,6 +19,9 @@ public sealed class RenderWorld
     private readonly List<StaticBatch> retired = new();
     private readonly List<RoomCell> cells = new();
     private readonly List<RoomPortal> portals = new();
+    private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<WorldText> texts = new();
+    private Platform.Randomness.RandomSource? particleRandom;
 
     /// <summary>Window size in pixels; the host sets it every frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -27,6 +30,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+    public IReadOnlyList<WorldText> Texts => texts;
 
     public IReadOnlyList<RoomCell> Cells => cells;
     public IReadOnlyList<RoomPortal> Portals => portals;
@@ -114,6 +119,23 @@ public sealed class RenderWorld
         }
         else if (r.batch is { } b) b.IsDirty = true;
     }
+
+    internal void Add(ParticleEmitter e)
+    {
+        if (!emitters.Contains(e)) emitters.Add(e);
+    }
+
+    internal void Remove(ParticleEmitter e) => emitters.Remove(e);
+
+    internal void Add(WorldText t)
+    {
+        if (!texts.Contains(t)) texts.Add(t);
+    }
+
+    internal void Remove(WorldText t) => texts.Remove(t);
+
+    /// <summary>The particles' own stream of the run's seed, so sparks never shift the draws the game makes.</summary>
+    internal Platform.Randomness.RandomSource ParticleRandom(Engine engine) => particleRandom ??= engine.Random.Stream("particles");
 
     internal void Add(Light l)
     {

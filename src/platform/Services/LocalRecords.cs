@@ -89,6 +89,11 @@ public sealed class LocalPrompts
 {
     public int ReviewRequests { get; private set; }
 
+    /// <summary>Channels registered, by id: name and description.</summary>
+    public Dictionary<string, (string name, string description)> Channels { get; } = new(StringComparer.Ordinal);
+
+    public void RegisterChannel(string id, string name, string description) => Channels[id] = (name, description);
+
     public List<(string title, string text, double delaySeconds)> ScheduledReminders { get; } = new();
 
     public void RequestReview() => ReviewRequests++;

@@ -8,6 +8,8 @@ public class CommandLineTests
     [InlineData("--mission 3 --frames 10 --headless", "mission 3, frames 10, headless")]
     [InlineData("--bench-views --shots out", "scene game, uncapped, shots out")]
     [InlineData("--story 2 --headless", "story 2, headless")]
+    [InlineData("--effects --shots out", "scene game, shots out, effects")]
+    [InlineData("--bench-views --fireworks", "scene game, uncapped, fireworks")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--frames 5 --help --bogus", "help, frames 5")]
@@ -25,6 +27,8 @@ public class CommandLineTests
         if (o.Headless) seen.Add("headless");
         if (o.Uncapped) seen.Add("uncapped");
         if (o.Shots is { } s) seen.Add("shots " + s);
+        if (o.Effects) seen.Add("effects");
+        if (o.Fireworks) seen.Add("fireworks");
         Assert.Equal(expected, string.Join(", ", seen));
     }
 
@@ -42,6 +46,8 @@ public class CommandLineTests
     [InlineData("--scene attic", "--scene takes menu or game")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--effects --headless", "--effects needs the window; leave out --headless and --bench")]
+    [InlineData("--fireworks", "--fireworks goes with --bench-views")]
     public void Mistakes_are_refused_with_what_was_wrong(string line, string message)
     {
         Assert.Null(GameOptions.Parse(line.Split(' '), out var error));

@@ -48,6 +48,8 @@ public sealed class NavMeshObstacle : Behaviour
     {
         NavigationSystem.Of(Engine).Add(this);
         Bind();
+        // Still bound from before it was switched off: it has to carve again.
+        Apply();
     }
 
     protected override void OnDisable()

@@ -17,8 +17,8 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(Engine engine, string? fontPath)
     {
         this.engine = engine;
-        scene = new SceneRenderer();
         var fonts = new FontCache(fontPath, engine.Log);
+        scene = new SceneRenderer(fonts);
         ui = new UiPainter(fonts, new SpriteCache(engine.Options.AssetsRoot, engine.Log));
         UsingFallbackFont = fonts.UsingFallback;
     }

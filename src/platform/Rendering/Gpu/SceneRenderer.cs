@@ -51,6 +51,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RoomVisibility visibility = new();
     private readonly DebugLinePainter debugLines = new();
     private readonly HaloPainter halos = new();
+    private readonly ParticlePainter particles = new();
+    private readonly WorldTextPainter texts;
     private readonly uint emptyVao = Rlgl.LoadVertexArray();
     private Vector3 cameraPos;
     private RenderStats stats;
@@ -73,6 +75,8 @@ internal sealed class SceneRenderer : IDisposable
         public Vector4 Screen;
         public float Vignette;
     }
+
+    public SceneRenderer(FontCache fonts) => texts = new WorldTextPainter(fonts);
 
     public RenderStats Stats => stats;
 
@@ -159,6 +163,12 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var item in CollectionsMarshal.AsSpan(transparent)) DrawOne(item);
         }
 
+        // Texts and particles come last, over everything solid and glassy, in batches of their own.
+        stats.WorldTexts = texts.Draw(world.Texts, frustum, view, proj * DepthToGl);
+        stats.DrawCalls += stats.WorldTexts;
+        if (settings.drawParticles) stats.ParticleBatches = particles.Draw(world.Emitters, frustum, view, proj * DepthToGl, ref stats.Particles);
+        stats.DrawCalls += stats.ParticleBatches;
+
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
@@ -177,6 +187,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         shaders.Dispose();
         halos.Dispose();
+        particles.Dispose();
         sky.Dispose();
         Rlgl.UnloadVertexArray(emptyVao);
     }
