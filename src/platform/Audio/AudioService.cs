@@ -51,6 +51,15 @@ public sealed class AudioService : IDisposable
     /// <summary>Name of the playlist clip playing now, or null.</summary>
     public string? CurrentClip => current?.Name;
 
+    /// <summary>
+    /// The highest volume a group may be heard at, asked as each sound starts (1 for no limit), so a
+    /// player's ceiling takes effect on the next sound without the service knowing the game's groups.
+    /// </summary>
+    public Func<string, float>? VolumeCeiling { get; set; }
+
+    /// <summary>Told of every sound placed in the world as it starts: the group and where.</summary>
+    public Action<string, Vector3>? PlacedSoundStarted { get; set; }
+
     /// <summary>Sounds started, most recent last; tests and the debug overlay read it.</summary>
     public List<string> History { get; } = new();
 
@@ -148,8 +157,10 @@ public sealed class AudioService : IDisposable
         }
         History.Add(name);
         if (History.Count > 256) History.RemoveRange(0, 128);
+        if (position is { } placed) PlacedSoundStarted?.Invoke(name, placed);
         if (g.Handles.Length == 0) return;
         var v = g.Volume * volume;
+        if (VolumeCeiling is { } ceiling) v = MathF.Min(v, Math.Clamp(ceiling(name), 0f, 1f));
         var pan = 0f;
         if (position is { } p)
         {
