@@ -57,8 +57,8 @@ public sealed class AudioService : IDisposable
     /// </summary>
     public Func<string, float>? VolumeCeiling { get; set; }
 
-    /// <summary>Told of every sound placed in the world as it starts: the group and where.</summary>
-    public Action<string, Vector3>? PlacedSoundStarted { get; set; }
+    /// <summary>Told of every sound placed in the world as it starts: the group, where, and how loud it reaches the listener (0..1).</summary>
+    public Action<string, Vector3, float>? PlacedSoundStarted { get; set; }
 
     /// <summary>Sounds started, most recent last; tests and the debug overlay read it.</summary>
     public List<string> History { get; } = new();
@@ -157,17 +157,18 @@ public sealed class AudioService : IDisposable
         }
         History.Add(name);
         if (History.Count > 256) History.RemoveRange(0, 128);
-        if (position is { } placed) PlacedSoundStarted?.Invoke(name, placed);
         if (g.Handles.Length == 0) return;
         var v = g.Volume * volume;
-        if (VolumeCeiling is { } ceiling) v = MathF.Min(v, Math.Clamp(ceiling(name), 0f, 1f));
         var pan = 0f;
         if (position is { } p)
         {
             var (att, side) = Spatialise(p, g);
             v *= att;
             pan = side;
+            // Before any ceiling: a caption tells of the sound however quiet the player made it.
+            PlacedSoundStarted?.Invoke(name, p, v);
         }
+        if (VolumeCeiling is { } ceiling) v = MathF.Min(v, Math.Clamp(ceiling(name), 0f, 1f));
         if (v <= 0.001f) return;
         var pitch = 1f + pitchOffset + (g.PitchJitter > 0 ? (random.NextFloat() * 2 - 1) * g.PitchJitter : 0);
         var handle = g.Handles[g.Handles.Length == 1 ? 0 : random.Next(g.Handles.Length)];

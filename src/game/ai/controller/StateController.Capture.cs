@@ -8,6 +8,7 @@ public sealed partial class StateController
     {
         if (golpeando) return;
         golpeando = true;
+        NoteCapture();
         if (agent is { isActiveAndEnabled: true }) agent.isStopped = true;
         if (agent is not null)
         {
