@@ -122,8 +122,12 @@ public sealed class ZelkGameMenu : ZelkMenu
         Engine.Audio.MusicVolume = value;
     }
 
-    /// <summary>Stored for the touch controls' opacity; the desktop has no on-screen controls.</summary>
-    public void OnchangeAlphra(float value) => Engine.Prefs.SetFloat("alphra", value);
+    /// <summary>The on-screen controls' opacity: stored, and in force at once.</summary>
+    public void OnchangeAlphra(float value)
+    {
+        Engine.Prefs.SetFloat("alphra", value);
+        TouchActions.Instance?.CambiaHud(value);
+    }
 
     public void toggleLookSmoothing(bool on)
     {
