@@ -156,12 +156,18 @@ public sealed class HerDebugView
         t.fontSize = 30;
         t.alignment = TextAlign.TopLeft;
         t.color = new Vector4(0.9f, 0.9f, 0.85f, 1f);
-        var bar = world.CreateObject("Meter", panel.transform);
-        var barRect = bar.AddComponent<RectTransform>();
-        barRect.anchorMin = barRect.anchorMax = new Vector2(0, 1);
-        barRect.pivot = new Vector2(0, 1);
-        barRect.anchoredPosition = new Vector2(170, -120);
-        barRect.sizeDelta = new Vector2(320, 26);
+        // The meter's track, so an empty meter still shows where it is, and its fill over it.
+        var track = world.CreateObject("MeterTrack", panel.transform);
+        var trackRect = track.AddComponent<RectTransform>();
+        trackRect.anchorMin = trackRect.anchorMax = Vector2.Zero;
+        trackRect.pivot = Vector2.Zero;
+        trackRect.anchoredPosition = new Vector2(190, 84);
+        trackRect.sizeDelta = new Vector2(300, 26);
+        var trackImage = track.AddComponent<UIImage>();
+        trackImage.color = new Vector4(0.3f, 0.3f, 0.3f, 0.8f);
+        trackImage.raycastTarget = false;
+        var bar = world.CreateObject("Meter", track.transform);
+        bar.AddComponent<RectTransform>().Stretch();
         meterFill = bar.AddComponent<UIImage>();
         meterFill.color = new Vector4(0.85f, 0.15f, 0.1f, 1f);
         meterFill.fillMethod = ImageFill.Horizontal;

@@ -42,7 +42,7 @@ public sealed class ZelkGameMenu : ZelkMenu
         }
         LookSensitivity?.SetValueWithoutNotify(look);
         ShowVolumesInForce();
-        Alphara?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "alphra"));
+        Alphara?.SetValueWithoutNotify(TouchLayout.Opacity(prefs, Engine.Log));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
         if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnChangedLookSensitivity;

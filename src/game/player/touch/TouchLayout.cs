@@ -76,8 +76,11 @@ public sealed class TouchLayout : Behaviour
         if (Playing) Engine.Input.CursorLocked = true;
     }
 
-    private float StoredOpacity() =>
-        Engine.Prefs.HasKey(OpacityKey) ? SettingsRanges.Level(Engine.Prefs, Engine.Log, OpacityKey) : DefaultOpacity;
+    private float StoredOpacity() => Opacity(Engine.Prefs, Engine.Log);
+
+    /// <summary>The controls' opacity as stored, or <see cref="DefaultOpacity"/> while the slider was never moved (an unset level would read 0: invisible controls).</summary>
+    public static float Opacity(Platform.Prefs.PreferenceStore prefs, Platform.Diagnostics.Logger log) =>
+        prefs.HasKey(OpacityKey) ? SettingsRanges.Level(prefs, log, OpacityKey) : DefaultOpacity;
 
     private GameObject Build()
     {
