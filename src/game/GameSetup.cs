@@ -21,6 +21,8 @@ public static class GameSetup
         engine.AddService(new Achievements(dataDir, engine.Log));
         engine.AddService(new Analytics(dataDir));
         engine.AddService(new LocalPrompts());
+        ScareSounds.Install(engine);
+        PlacedNoises.Install(engine);
     }
 
     /// <summary>Where preferences live unless --data-dir says otherwise.</summary>

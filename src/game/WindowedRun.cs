@@ -107,10 +107,13 @@ public sealed class FocusPause(Engine engine)
     }
 }
 
-/// <summary>F3 shows the walkable floor and her path over the view, for level work and bug hunts.</summary>
+/// <summary>F3 shows the walkable floor, her path, her sight and her state over the view, for level work and bug hunts.</summary>
 public sealed class DebugToggle(Engine engine)
 {
     private bool wasDown;
+    // Made before this toggle's frame hook, so the overlay's own clearing runs first and her lines, queued here, are drawn.
+    private readonly Platform.Rendering.DebugDraw draw = Platform.Rendering.DebugDraw.Of(engine);
+    private readonly HerDebugView her = new(engine);
 
     public void OnFrame()
     {
@@ -120,9 +123,11 @@ public sealed class DebugToggle(Engine engine)
         {
             var on = !(view.showSurface || view.showPaths);
             view.showSurface = view.showPaths = on;
-            Platform.Rendering.DebugDraw.Of(engine).enabled = on;
+            draw.enabled = on;
+            her.Show(on);
         }
         wasDown = down;
         if (view.showSurface && zelk.ZelkPlayer.Instance is { } player) view.focus = player.transform.position;
+        her.Update();
     }
 }

@@ -35,7 +35,10 @@ public static class HouseBuilder
             .Set("hazeDensity", 0.03f)
             .Set("hazeColor", new Vector3(0.07f, 0.075f, 0.1f))
             .Set("exposure", 1.3f)
-            .Set("vignette", 0.6f));
+            .Set("vignette", 0.6f)
+            // What the eye gathers under the roof: the near walls, doors and the way on read; far corners stay black.
+            .Set("eyeLight", new Vector3(0.55f, 0.53f, 0.6f))
+            .Set("eyeLightRange", 9f));
         var refs = new Dictionary<string, Node>();
         foreach (var a in areas.Where(a => a.Host is null))
             refs[a.Node.Name] = root.Add(new Node(a.Node.Name) { Template = "house/" + a.Node.Name });

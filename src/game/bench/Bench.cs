@@ -37,6 +37,8 @@ public static class Bench
         // Difficulty 2: she runs when she chases.
         engine.Prefs.SetInt("Dificil", 2);
         if (story is not null) engine.Prefs.SetInt("OcultaHint", 1);
+        // Captions on, so their frame is in the budget.
+        engine.Prefs.SetInt(ComfortPrefs.CaptionsKey, 1);
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
         SkipOpening(engine);
@@ -77,11 +79,40 @@ public static class Bench
         }
         else Console.WriteLine("chasing: no enemy in the scene");
 
+        ReportDebugView(engine, chase, inv);
+
         ReportBodies(engine, chase, inv);
 
         ReportNavigation(engine, inv);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>The chase again with the F3 view on (the floor, her path, her sight, her state): what the view adds to a frame.</summary>
+    private static void ReportDebugView(Platform.Hosting.Engine engine, BenchChase chase, CultureInfo inv)
+    {
+        if (GestorIA.Instance?.controller is null) return;
+        var draw = Platform.Rendering.DebugDraw.Of(engine);
+        var nav = Platform.Navigation.NavigationSystem.Of(engine).DebugView;
+        var her = new HerDebugView(engine);
+        void Frame()
+        {
+            chase.Step();
+            if (zelk.ZelkPlayer.Instance is { } player) nav.focus = player.transform.position;
+        }
+        var plain = Measure(engine, chase.Step, () => { }, 500);
+        draw.enabled = nav.showSurface = nav.showPaths = true;
+        her.Show(true);
+        // As the window's F3 does: her lines are queued as each frame starts, after the overlay has cleared.
+        engine.FrameStarted += her.Update;
+        for (var i = 0; i < 120; i++) { Frame(); engine.Tick(1f / 60f); }
+        var lines = 0L;
+        var shown = Measure(engine, Frame, () => lines += draw.Lines.Length, 500);
+        engine.FrameStarted -= her.Update;
+        her.Show(false);
+        draw.enabled = nav.showSurface = nav.showPaths = false;
+        Console.WriteLine(string.Format(inv, "F3 view: chasing p50 {0:0.000} ms p99 {1:0.000} ms without it; p50 {2:0.000} ms p99 {3:0.000} ms alloc {4} B in 500 frames with it ({5:0} lines a frame)",
+            plain.p50, plain.p99, shown.p50, shown.p99, shown.bytes, lines / 500.0));
     }
 
     /// <summary>How the frame cost grows with bodies in flight: 1, 10, 50 and 100 vases tossed about while she chases.</summary>

@@ -93,9 +93,13 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         }
         frame++;
         interrupted |= GameGestor.Instance?.enCinematica ?? false;
-        // The picture is taken while warming up: saving it costs more than a frame.
-        if (frame == WarmUpFrames / 2 && shotsFolder is not null)
-            host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + (quality == 0 ? "" : "-" + Qualities[quality].Name) + ".png"));
+        // The picture and the brightness are taken while warming up: either costs more than a frame.
+        if (frame == WarmUpFrames / 2)
+        {
+            host.MeasureBrightness();
+            if (shotsFolder is not null)
+                host.CaptureFrame(Path.Combine(shotsFolder, Views[view].Name + (quality == 0 ? "" : "-" + Qualities[quality].Name) + ".png"));
+        }
         if (frame <= WarmUpFrames) return;
 
         var local = (frame - WarmUpFrames - 1) % BlockFrames;
@@ -209,7 +213,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
         var name = Qualities[quality].Name;
         var cutscene = interrupted ? " (a cutscene played during the view)" : "";
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, {(fireworks ? "without the fireworks" : "reference")} {referenceFps:0.0} fps, ratio {ratio:0.00}; " +
+            $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, {(fireworks ? "without the fireworks" : "reference")} {referenceFps:0.0} fps, ratio {ratio:0.00}; mean brightness {host.LastMeanBrightness ?? 0:0.0} of 255; " +
             $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
             $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
             $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled); " +

@@ -108,6 +108,7 @@ public sealed partial class CamController
     /// <summary>The view is shaken for <paramref name="seconds"/>, up to <paramref name="degrees"/> each way, dying away.</summary>
     public void Shake(float seconds, float degrees)
     {
+        if (!ComfortPrefs.CameraShake(Engine.Prefs)) return;
         shakeLeft = shakeLength = MathF.Max(0f, seconds);
         shakeDegrees = degrees;
     }

@@ -1,4 +1,5 @@
 using Platform.UI;
+using zelk;
 
 /// <summary>
 /// Register of the HUD widgets that the missions and the rewards switch: the mission panel with
@@ -18,6 +19,8 @@ public sealed class TouchActions : Behaviour
     public GameObject? btnVideoPuzz;
     /// <summary>Coin counter button; its first child is the count text.</summary>
     public GameObject? btnCoin;
+    /// <summary>The on-screen controls' faces, set by the touch layout: use, throw, leave hiding, crouch, and the joystick's base and knob.</summary>
+    public UIImage? btnActiva, btnTirar, btnUnDock, btnCrouch, basejoy, extjoy;
 
     protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
 
@@ -25,4 +28,33 @@ public sealed class TouchActions : Behaviour
 
     /// <summary>The rewarded-hint button's handler: a reward of kind 3 completes the current step.</summary>
     public void ActRewPuzz() => GameGestor.Instance?.ActVideoRew();
+
+    /// <summary>The use button: the interaction manager's use, as E or the pad's A.</summary>
+    public void DoGetAction() => InteractionManagerScript.Instance?.GetHeldObject();
+
+    /// <summary>The throw button: put back or throw what the hand holds.</summary>
+    public void DejarObjeto() => InteractionManagerScript.Instance?.Depositar();
+
+    /// <summary>The leave button: out of the hiding place, if the player is in one.</summary>
+    public void Levantate()
+    {
+        if (InteractionManagerScript.Instance is { currentDock: not null } hands) hands.Levantate();
+    }
+
+    /// <summary>
+    /// The on-screen controls' opacity, 0..1: the throw button's colour with this alpha goes to
+    /// every face and its label, so at 0 they are invisible and still answer.
+    /// </summary>
+    public void CambiaHud(float alpha)
+    {
+        if (btnTirar is null) return;
+        alpha = float.IsFinite(alpha) ? Math.Clamp(alpha, 0f, 1f) : 1f;
+        var c = btnTirar.color;
+        foreach (var face in new[] { btnTirar, btnActiva, btnUnDock, btnCrouch, basejoy, extjoy })
+        {
+            if (face is null) continue;
+            face.color = c with { W = alpha };
+            foreach (var label in face.gameObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.color.W = alpha;
+        }
+    }
 }

@@ -51,7 +51,7 @@ public sealed class ZelkGameMenu : ZelkMenu
         }
         LookSensitivity?.SetValueWithoutNotify(look);
         ShowVolumesInForce();
-        Alphara?.SetValueWithoutNotify(SettingsRanges.Level(prefs, Engine.Log, "alphra"));
+        Alphara?.SetValueWithoutNotify(TouchLayout.Opacity(prefs, Engine.Log));
         LookSmoothingToggle?.SetIsOn(prefs.GetInt("SuaveVer") == 1, notify: false);
         GamepadToggle?.SetIsOn(prefs.GetInt("GamePad") == 1, notify: false);
         if (LookSensitivity is not null) LookSensitivity.onValueChanged += OnChangedLookSensitivity;
@@ -170,8 +170,12 @@ public sealed class ZelkGameMenu : ZelkMenu
         Engine.Audio.MusicVolume = value;
     }
 
-    /// <summary>Stored for the touch controls' opacity; the desktop has no on-screen controls.</summary>
-    public void OnchangeAlphra(float value) => Engine.Prefs.SetFloat("alphra", value);
+    /// <summary>The on-screen controls' opacity: stored, and in force at once.</summary>
+    public void OnchangeAlphra(float value)
+    {
+        Engine.Prefs.SetFloat("alphra", value);
+        TouchActions.Instance?.CambiaHud(value);
+    }
 
     public void toggleLookSmoothing(bool on)
     {

@@ -57,6 +57,15 @@ public sealed class AudioService : IDisposable
     /// <summary>Name of the playlist clip playing now, or null.</summary>
     public string? CurrentClip => current?.Name;
 
+    /// <summary>
+    /// The highest volume a group may be heard at, asked as each sound starts (1 for no limit), so a
+    /// player's ceiling takes effect on the next sound without the service knowing the game's groups.
+    /// </summary>
+    public Func<string, float>? VolumeCeiling { get; set; }
+
+    /// <summary>Told of every sound placed in the world as it starts: the group, where, and how loud it reaches the listener (0..1).</summary>
+    public Action<string, Vector3, float>? PlacedSoundStarted { get; set; }
+
     /// <summary>Sounds started, most recent last; tests and the debug overlay read it.</summary>
     public List<string> History { get; } = new();
 
@@ -162,7 +171,10 @@ public sealed class AudioService : IDisposable
             var (att, side) = Spatialise(p, g);
             v *= att;
             pan = side;
+            // Before any ceiling: a caption tells of the sound however quiet the player made it.
+            PlacedSoundStarted?.Invoke(name, p, v);
         }
+        if (VolumeCeiling is { } ceiling) v = MathF.Min(v, Math.Clamp(ceiling(name), 0f, 1f));
         if (v <= 0.001f) return;
         var pitch = 1f + pitchOffset + (g.PitchJitter > 0 ? (random.NextFloat() * 2 - 1) * g.PitchJitter : 0);
         var handle = g.Handles[g.Handles.Length == 1 ? 0 : random.Next(g.Handles.Length)];

@@ -36,9 +36,16 @@ public sealed class WindowedHost : IFrameCapture
     public int FramesRendered { get; private set; }
 
     private string? pendingCapture;
+    private bool pendingBrightness;
 
     /// <summary>Saves the frame being drawn now (or the next one) as a PNG; window tests take pictures mid-run.</summary>
     public void CaptureFrame(string path) => pendingCapture = path;
+
+    /// <summary>Asks for the mean brightness of the next frame drawn; it lands in <see cref="LastMeanBrightness"/>.</summary>
+    public void MeasureBrightness() => pendingBrightness = true;
+
+    /// <summary>The mean brightness, 0..255 (the luma of sRGB pixels), of the last frame measured; null before any.</summary>
+    public double? LastMeanBrightness { get; private set; }
 
     /// <summary>Frames per second over the whole run, from the wall clock.</summary>
     public double AverageFps { get; private set; }
@@ -128,6 +135,11 @@ public sealed class WindowedHost : IFrameCapture
             FramesRendered++;
             var lastFrame = engine.QuitRequested || (options.QuitAfterFrames > 0 && FramesRendered >= options.QuitAfterFrames);
             if (lastFrame && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            if (pendingBrightness)
+            {
+                pendingBrightness = false;
+                LastMeanBrightness = MeanBrightness();
+            }
             if (pendingCapture is { } capture)
             {
                 pendingCapture = null;
@@ -186,6 +198,19 @@ public sealed class WindowedHost : IFrameCapture
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    private static unsafe double MeanBrightness()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var colors = Raylib.LoadImageColors(image);
+        var count = image.Width * image.Height;
+        var sum = 0.0;
+        for (var i = 0; i < count; i++) sum += (0.299 * colors[i].R) + (0.587 * colors[i].G) + (0.114 * colors[i].B);
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return count > 0 ? sum / count : 0.0;
     }
 
     private void SaveScreenshot(string path)

@@ -19,6 +19,7 @@ public sealed class InputService
     private readonly Dictionary<string, (AxisBinding binding, float value, float pointer)> axes = new();
     private readonly List<ButtonState> buttonList = new();
     private readonly List<string> axisNames = new();
+    private readonly Dictionary<string, float> onScreenAxes = new();
 
     /// <summary>Mouse travel in pixels within one frame that counts as the player taking up the mouse.</summary>
     private const float MouseWakeDistance = 3f;
@@ -70,6 +71,19 @@ public sealed class InputService
     /// <summary>When false (window without focus, menus that swallow input) every input reads released.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// While true the mouse buttons work only the on-screen controls: no named button reads them,
+    /// so a press on an on-screen stick or button is not also the game's use or throw.
+    /// </summary>
+    public bool MouseButtonsForScreen { get; set; }
+
+    /// <summary>
+    /// An on-screen control's push on a named axis (a touch stick's "Horizontal"), -1..1; added to
+    /// the devices' value and held to -1..1 with it. It stays until set again, 0 taking it away.
+    /// </summary>
+    public void SetOnScreenAxis(string name, float value) =>
+        onScreenAxes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
     public Vector2 PointerPosition => Backend.MousePosition;
 
     public bool CursorLocked
@@ -119,7 +133,7 @@ public sealed class InputService
             var now = false;
             if (Enabled)
                 foreach (var c in s.Controls)
-                    if (c.IsDown(Backend, pad)) { now = true; break; }
+                    if ((c.Kind != ControlKind.Mouse || !MouseButtonsForScreen) && c.IsDown(Backend, pad)) { now = true; break; }
             s.Down = now && !s.Held;
             s.Up = !now && s.Held;
             s.Held = now;
@@ -136,7 +150,12 @@ public sealed class InputService
     public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.Held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Down;
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && s.Up;
-    public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.value : 0f;
+    public float GetAxis(string name)
+    {
+        var value = axes.TryGetValue(name, out var a) ? a.value : 0f;
+        if (!onScreenAxes.TryGetValue(name, out var screen) || screen == 0f || !Enabled) return value;
+        return Math.Clamp(value + screen, -1f, 1f);
+    }
 
     /// <summary>
     /// The part of <see cref="GetAxis"/> that came from pointer movement this frame. It is a distance

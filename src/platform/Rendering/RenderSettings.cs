@@ -28,6 +28,15 @@ public sealed class RenderSettings
     /// <summary>Light that reaches every surface from everywhere, RGB 0..1.</summary>
     public Vector3 ambientLight = new(0.09f, 0.09f, 0.12f);
 
+    /// <summary>
+    /// The light the player's eyes gather under a roof, RGB 0..1: it falls on what faces the eye and
+    /// fades out by <see cref="eyeLightRange"/>, so the near walls, doors and the way on read in the
+    /// dark while far rooms and corners stay black. Lamps and moonlight are not touched.
+    /// </summary>
+    public Vector3 eyeLight = Vector3.Zero;
+    /// <summary>Metres at which the eye light is gone.</summary>
+    public float eyeLightRange = 8f;
+
     /// <summary>Multiplies all light before tone mapping: the scene's own look (a film may darken it).</summary>
     public float exposure = 1f;
 

@@ -17,6 +17,7 @@ public sealed partial class UISystem : IEngineSystem
     private readonly PointerEvent pointer = new();
     private GameObject? pressTarget;
     private GameObject? dragTarget;
+    private Canvas? dragCanvas;
     private Vector2 lastPointer;
     private bool wasPressed;
     private bool sorted;
@@ -79,6 +80,8 @@ public sealed partial class UISystem : IEngineSystem
         var pressed = !input.CursorLocked && input.Backend.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         var hit = input.CursorLocked ? null : HitTest(screen, out pointer.Canvas);
         PointerOverUI = hit is not null;
+        // A drag that has left its element, or every element, is still measured on its own canvas.
+        if (pressed && wasPressed && dragTarget is { IsAlive: true } && dragCanvas is not null) pointer.Canvas = dragCanvas;
         var scale = pointer.Canvas?.ScaleFactor ?? 1f;
         pointer.Position = screen / scale;
         pointer.Delta = (screen - lastPointer) / scale;
@@ -116,6 +119,7 @@ public sealed partial class UISystem : IEngineSystem
             dragTarget = FirstWith<IDragHandler>(hit);
             // A press makes the pressed element the keys' choice, whether or not hovering does.
             if (FirstWith<Selectable>(hit) is { } chosen && chosen.GetComponent<Selectable>() is { } s && s.IsInteractable()) SetSelected(chosen);
+            dragCanvas = pointer.Canvas;
             if (pressTarget is not null) Send<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(pointer));
         }
         else if (pressed && dragTarget is { IsAlive: true } && pointer.Delta != Vector2.Zero)
@@ -131,6 +135,7 @@ public sealed partial class UISystem : IEngineSystem
             if (dragTarget is { IsAlive: true }) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(pointer));
             pressTarget = null;
             dragTarget = null;
+            dragCanvas = null;
         }
         if (input.Backend.MouseWheel != 0 && hit is not null && FirstWith<UIScrollView>(hit) is { } sv)
             sv.GetComponent<UIScrollView>()!.Scroll(input.Backend.MouseWheel * 60f);

@@ -124,14 +124,16 @@ public class CaptureTests
     }
 
     /// <summary>What a capture did to the view in its first second: its brightest strike, when it came, and the widest jolt.</summary>
-    private sealed record Strike(float Flash, float FlashAt, float Jolt, bool Seized);
+    private sealed record Strike(float Flash, float FlashAt, float Jolt, bool Seized, bool Sting, int Parties);
 
-    private static Strike Capture(bool cursed, bool calm)
+    private static Strike Capture(bool cursed, bool calm, bool shake = true)
     {
         var (w, cam) = Chasing(cursed);
         using var _ = w;
-        w.World.CreateObject("Missions").AddComponent<PartyMissions>();
+        var missions = w.World.CreateObject("Missions").AddComponent<PartyMissions>();
         w.Engine.Prefs.SetInt(w.Scare.calmPreference, calm ? 1 : 0);
+        w.Engine.Prefs.SetInt(ComfortPrefs.CameraShakeKey, shake ? 1 : 0);
+        var stingsBefore = w.Sounds.Count(s => s == ScareSounds.Sting);
         var flash = w.Body.gameObject.GetComponentsInChildren<Platform.Rendering.Light>(includeInactive: true).Single(l => l.gameObject.name == "CaptureFlash");
         w.RunUntil(() => w.Body.golpeando, "the capture", 400);
         var start = w.Engine.Clock.time;
@@ -144,15 +146,19 @@ public class CaptureTests
             w.Step();
         }
         Assert.False(flash.enabled, "the strike's light is out again within the second");
-        return new Strike(peak, peakAt, jolt, cam.transform.parent == w.Scare.boneCamera);
+        var seized = cam.transform.parent == w.Scare.boneCamera;
+        var sting = w.Sounds.Count(s => s == ScareSounds.Sting) > stingsBefore;
+        w.StepSeconds(3.5f);
+        return new Strike(peak, peakAt, jolt, seized, sting, missions.parties);
     }
 
     [Fact]
-    public void Every_capture_strikes_alike_and_the_calm_mode_softens_the_strike_without_sparing_the_player()
+    public void Every_capture_strikes_alike_and_the_calm_mode_takes_the_light_and_sting_without_sparing_the_player()
     {
         var cursed = Capture(cursed: true, calm: false);
         var mild = Capture(cursed: false, calm: false);
         var calm = Capture(cursed: true, calm: true);
+        var still = Capture(cursed: true, calm: false, shake: false);
 
         // Light with the sound (played as the capture starts), and a jolt of the view that she has seized.
         Assert.True(cursed.Flash > 3f && cursed.FlashAt < 0.05f, $"the light strikes with the sound ({cursed})");
@@ -161,8 +167,16 @@ public class CaptureTests
         // The same scare whether the capture kills or throws the player out.
         Assert.Equal(cursed.Flash, mild.Flash, 2);
         Assert.InRange(mild.Jolt / cursed.Jolt, 0.8f, 1.25f);
-        // Calm: a quarter of the light and much less shaking, and still a capture.
-        Assert.InRange(calm.Flash / cursed.Flash, 0.2f, 0.3f);
+        Assert.True(cursed.Sting && mild.Sting);
+        // Calm: no light, no sting, much less shaking, and still a capture that costs the party.
+        Assert.Equal(0f, calm.Flash);
+        Assert.False(calm.Sting);
         Assert.True(calm.Jolt < cursed.Jolt * 0.5f, $"calm jolt {calm.Jolt:0.0} against {cursed.Jolt:0.0}");
+        Assert.True(calm.Seized);
+        Assert.Equal(cursed.Parties, calm.Parties);
+        Assert.Equal(1, calm.Parties);
+        // Shake off: the view rides onto her face without a jolt; the strike is unchanged.
+        Assert.True(still.Jolt < 1f, $"jolt {still.Jolt:0.00} with the shake off");
+        Assert.True(still.Seized && still.Sting && still.Flash > 3f);
     }
 }

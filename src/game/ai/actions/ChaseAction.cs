@@ -20,7 +20,7 @@ public sealed class ChaseAction : AiAction
         if (!agent.pathPending) controller.memory.distancia = MathUtil.HorizontalDistance(me, agent.destination);
         if (controller.PathFailed())
         {
-            controller.TransitionToState(controller.StPose);
+            controller.TransitionToState(controller.StPose, StateCause.GaveUp);
             controller.havePath = false;
             controller.PasaDelPlayer();
             return;
@@ -31,7 +31,7 @@ public sealed class ChaseAction : AiAction
             {
                 controller.waitInPose = 2;
                 controller.CalculatePath(controller.WayPointBase[1].position);
-                controller.TransitionToState(controller.StPatrol);
+                controller.TransitionToState(controller.StPatrol, StateCause.LostPlayer);
                 SoundManager.Instance?.CambioAudio(false);
             }
             if (!controller.playerDetected) return;

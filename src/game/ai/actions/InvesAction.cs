@@ -15,7 +15,7 @@ public sealed class InvesAction : AiAction
         if (!agent.pathPending && agent.pathStatus == Platform.Navigation.NavPathStatus.Partial)
         {
             controller.CalculatePath(home);
-            controller.TransitionToState(controller.StPatrol);
+            controller.TransitionToState(controller.StPatrol, StateCause.GaveUp);
             SoundManager.Instance?.CambioAudio(false);
             return;
         }
@@ -24,7 +24,7 @@ public sealed class InvesAction : AiAction
             controller.animCtrl?.Parado();
             controller.waitInPose = lookAroundSeconds;
             controller.CalculatePath(home);
-            controller.TransitionToState(controller.StPose);
+            controller.TransitionToState(controller.StPose, StateCause.Arrived);
         }
     }
 }

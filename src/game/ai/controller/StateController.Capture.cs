@@ -8,6 +8,7 @@ public sealed partial class StateController
     {
         if (golpeando) return;
         golpeando = true;
+        NoteCapture();
         if (agent is { isActiveAndEnabled: true }) agent.isStopped = true;
         if (agent is not null)
         {
@@ -16,7 +17,7 @@ public sealed partial class StateController
         }
         if (zelk.CamController.instance is { } cam) cam.canLook = false;
         animCtrl?.SetSpeed(1f);
-        SoundManager.Instance?.SoundSonido("jumpSC1");
+        if (!(mJump?.Calm ?? false)) SoundManager.Instance?.SoundSonido(ScareSounds.Sting);
         if (Chapter > 0 && mStepmother is { cursed: true }) animCtrl?.JumpSCare();
         else animCtrl?.SimpleJump();
         mJump?.Jumpscare1();

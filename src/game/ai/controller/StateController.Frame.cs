@@ -13,10 +13,11 @@ public sealed partial class StateController
         if (atacando && !golpeando)
         {
             aiActive = false;
-            TransitionToState(StCinema);
+            TransitionToState(StCinema, StateCause.Film);
             DaleKill();
         }
         if (!aiActive) return;
+        decisions.Walk(Time.time, transform.position);
 
         // The state is taken once: its transitions run even if an action moved her elsewhere.
         var state = currentState;
@@ -31,7 +32,7 @@ public sealed partial class StateController
 
     protected override void LateUpdate()
     {
-        if (!aiActive && currentState != StCinema) TransitionToState(StCinema);
+        if (!aiActive && currentState != StCinema) TransitionToState(StCinema, StateCause.Film);
         if (agent is null) return;
         if (!agent.isOnOffMeshLink && !atacando && aiActive && !customRota)
         {
@@ -44,10 +45,11 @@ public sealed partial class StateController
         StepAggression();
     }
 
-    /// <summary>Enters <paramref name="next"/> with its entry effects, unless it is the marker or already current.</summary>
-    public void TransitionToState(State? next)
+    /// <summary>Enters <paramref name="next"/> with its entry effects, unless it is the marker or already current; the log keeps why.</summary>
+    public void TransitionToState(State? next, StateCause cause = StateCause.Other)
     {
         if (next is null || next == remainState || next == currentState) return;
+        NoteDecision(currentState, next, cause);
         currentState = next;
         if (mStepmother is { } body && body.sliderAgro > 29f) Unlock("prankster");
         OnEnterState(next);

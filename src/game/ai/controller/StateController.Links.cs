@@ -47,7 +47,7 @@ public sealed partial class StateController
             agent.CompleteOffMeshLink();
         }
         transform.position = endPos;
-        TransitionToState(prevState);
+        TransitionToState(prevState, StateCause.Other);
         animCtrl?.Andar();
         animCtrl?.SetBool("Crouched", false);
         yield return Wait.Seconds(2f);

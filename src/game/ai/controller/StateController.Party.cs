@@ -35,7 +35,8 @@ public sealed partial class StateController
         // The walk after the start pose heads for the home point, as the destination above says;
         // aiming at point 0 again would make her pose twice where she stands.
         nextWayPoint = 1;
-        TransitionToState(StPose);
+        partyStartedAt = Time.time;
+        TransitionToState(StPose, StateCause.PartyStart);
         Player?.HidePlayer(false);
         SetStats();
     }
@@ -63,7 +64,7 @@ public sealed partial class StateController
 
     public void SoloCinematico()
     {
-        TransitionToState(StCinema);
+        TransitionToState(StCinema, StateCause.Film);
         aiActive = false;
     }
 
@@ -71,7 +72,7 @@ public sealed partial class StateController
     {
         aiActive = false;
         if (puntoCinema is not null) agent?.Warp(puntoCinema.position);
-        TransitionToState(StCinema);
+        TransitionToState(StCinema, StateCause.Film);
     }
 
     public void FinCinematica()
@@ -83,7 +84,7 @@ public sealed partial class StateController
             agent.ResetPath();
             navegandoLink = false;
         }
-        if (!hasFiredOne) TransitionToState(StPatrol);
+        if (!hasFiredOne) TransitionToState(StPatrol, StateCause.Film);
     }
 
     /// <summary>Back on her feet after a stun: pose, then the patrol.</summary>
@@ -92,7 +93,7 @@ public sealed partial class StateController
         animCtrl?.EnableAnimation(true);
         animCtrl?.Parado();
         if (agent is not null && enemyStats is not null) agent.speed = enemyStats.walkSpeed;
-        TransitionToState(StPose);
+        TransitionToState(StPose, StateCause.Recovered);
     }
 
     /// <summary>Clears a capture, stun or pause, leaving her posing where she stands.</summary>
@@ -140,7 +141,7 @@ public sealed partial class StateController
         memory.ClearSight();
         waitInPose = 2;
         animCtrl?.Parado();
-        TransitionToState(StPose);
+        TransitionToState(StPose, StateCause.GaveUp);
         Invoke(SigoMirando, 5f);
     }
 
@@ -156,7 +157,7 @@ public sealed partial class StateController
         if (playerDetected || agent is null) return;
         pointInvest = lstPointSee = point.position;
         agent.SetDestination(point.position);
-        TransitionToState(StInvest);
+        TransitionToState(StInvest, StateCause.HeardNoise);
     }
 
     public void AttackActivado(bool value) => playerDetected = golpeando = atacando = investigando = value;

@@ -72,7 +72,7 @@ public sealed partial class StateController
         animCtrl?.EnableAnimation(false);
         if (agent is not null) agent.enabled = false;
         mJump?.SetKinematic(false);
-        TransitionToState(StCinema);
+        TransitionToState(StCinema, StateCause.Stunned);
         currentState = StCinema;
         reviveRoutine = StartRoutine(Revivir());
     }

@@ -1,6 +1,8 @@
 /// <summary>Arrival at the patrol point: reports its mission event, takes its pose, and moves on to the next point.</summary>
 public sealed class ActionPatrolDone : Decision
 {
+    public override StateCause CauseOf(bool answer) => StateCause.Arrived;
+
     public override bool Decide(StateController controller)
     {
         var agent = controller.agent;

@@ -13,6 +13,8 @@ public sealed class LookChase : Decision
     /// <summary>Metres, horizontal: close enough to her destination to have arrived.</summary>
     public float arrivedDistance = 0.8f;
 
+    public override StateCause CauseOf(bool answer) => answer ? StateCause.Other : StateCause.LostPlayer;
+
     public override bool Decide(StateController controller)
     {
         var m = controller.memory;

@@ -16,6 +16,8 @@ public sealed class LookDecision : Decision
     /// <summary>Metres of height beyond which the player is on another floor.</summary>
     public float floorGap = 3.2f;
 
+    public override StateCause CauseOf(bool answer) => answer ? StateCause.SawPlayer : StateCause.Other;
+
     public override bool Decide(StateController controller)
     {
         if (StateController.Difficulty == 0 || StateController.Chapter == 0) return false;

@@ -1,6 +1,8 @@
 /// <summary>She stands and turns on the spot, looking round, for her statistics' search time.</summary>
 public sealed class ScanDecision : Decision
 {
+    public override StateCause CauseOf(bool answer) => StateCause.Searched;
+
     public override bool Decide(StateController controller)
     {
         if (controller.agent is { isActiveAndEnabled: true } agent) agent.isStopped = true;

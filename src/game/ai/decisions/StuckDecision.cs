@@ -4,6 +4,8 @@ public sealed class StuckDecision : Decision
     /// <summary>Seconds of standing still, counted only in frames without movement.</summary>
     public float stuckSeconds = 4f;
 
+    public override StateCause CauseOf(bool answer) => StateCause.Stuck;
+
     public override bool Decide(StateController controller)
     {
         if (controller.agent is not { } agent || agent.velocity != System.Numerics.Vector3.Zero) return false;

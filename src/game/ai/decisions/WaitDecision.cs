@@ -1,6 +1,8 @@
 /// <summary>The pose has lasted <see cref="StateController.waitInPose"/>.</summary>
 public sealed class WaitDecision : Decision
 {
+    public override StateCause CauseOf(bool answer) => StateCause.Waited;
+
     public override bool Decide(StateController controller)
     {
         if (controller.agent is { isActiveAndEnabled: true } agent) agent.isStopped = true;

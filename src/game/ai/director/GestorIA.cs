@@ -112,13 +112,13 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
         }
         c.currentState = c.prevState;
         c.aiActive = true;
-        c.TransitionToState(c.StPatrol);
+        c.TransitionToState(c.StPatrol, StateCause.Recovered);
     }
 
     public void SigueRutina()
     {
         ControllerCine(false);
-        controller?.TransitionToState(controller.StPose);
+        controller?.TransitionToState(controller.StPose, StateCause.Film);
     }
 
     public void LimpiaMancha()
@@ -132,7 +132,7 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
     {
         if (controller is null) return;
         controller.lookRange = 0;
-        controller.TransitionToState(controller.StCinema);
+        controller.TransitionToState(controller.StCinema, StateCause.Film);
     }
 
     public void PierdePlayer()
@@ -162,7 +162,7 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
         }
         c.pointInvest = position;
         c.CalculatePath(position);
-        c.TransitionToState(c.StInvest);
+        c.TransitionToState(c.StInvest, StateCause.HeardNoise);
         c.animCtrl?.SonidoPaso();
         Invoke(DespuesDePos, 1f);
     }
@@ -172,7 +172,7 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
     public void FinStepPatrol()
     {
         if (controller is null) return;
-        controller.TransitionToState(controller.StPatrol);
+        controller.TransitionToState(controller.StPatrol, StateCause.Waited);
         controller.FinPoseMuevete();
     }
 

@@ -8,6 +8,9 @@ using Platform.Assets;
 public abstract class Decision : DataAsset
 {
     public abstract bool Decide(StateController controller);
+
+    /// <summary>Why a change of state on this answer happens, for her decisions' log.</summary>
+    public virtual StateCause CauseOf(bool answer) => StateCause.Other;
 }
 
 /// <summary>Something a state does every frame. Each kind is a class of its own, named by the file's "type".</summary>

@@ -31,7 +31,8 @@ public sealed class State : DataAsset
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            controller.TransitionToState(t.decision!.Decide(controller) ? t.trueState! : t.falseState!);
+            var answer = t.decision!.Decide(controller);
+            controller.TransitionToState(answer ? t.trueState! : t.falseState!, t.decision.CauseOf(answer));
         }
     }
 

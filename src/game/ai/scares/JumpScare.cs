@@ -32,7 +32,7 @@ public sealed class JumpScare : Behaviour
     public float flashIntensity = 6f;
     public float flashRange = 3.5f;
     public Vector3 flashColor = new(0.85f, 0.9f, 1f);
-    /// <summary>Preference (1 = on) of the calm mode: the jolt and the light are a quarter as strong; the capture is the same.</summary>
+    /// <summary>Preference (1 = on) of the calm mode: no light and no sting, a quarter of the jolt; the capture is the same.</summary>
     public string calmPreference = "CalmScares";
     public const float CalmFactor = 0.25f;
 
@@ -118,8 +118,8 @@ public sealed class JumpScare : Behaviour
     /// <summary>The light strikes with the scare's sound, twice, like a bulb bursting, and is gone before the black.</summary>
     private IEnumerator Strike()
     {
-        if (flash is null) yield break;
-        var peak = flashIntensity * (Calm ? CalmFactor : 1f);
+        if (flash is null || Calm) yield break;
+        var peak = flashIntensity;
         flash.enabled = true;
         for (var t = 0f; t < StrikeSeconds; t += Time.deltaTime)
         {

@@ -18,7 +18,7 @@ public sealed partial class Stepmother
         if (mState is not null)
         {
             mState.aiActive = false;
-            mState.TransitionToState(mState.StCinema);
+            mState.TransitionToState(mState.StCinema, StateCause.Stunned);
         }
         DaleSusto();
     }
@@ -43,7 +43,7 @@ public sealed partial class Stepmother
     {
         if (mState is not null)
         {
-            mState.TransitionToState(mState.StCinema);
+            mState.TransitionToState(mState.StCinema, StateCause.Stunned);
             if (mState.agent is { isActiveAndEnabled: true } agent)
             {
                 agent.isStopped = true;
@@ -58,7 +58,7 @@ public sealed partial class Stepmother
     {
         if (mState is null) return;
         if (mState.agent is { isActiveAndEnabled: true } agent) agent.isStopped = false;
-        mState.TransitionToState(mState.StPatrol);
+        mState.TransitionToState(mState.StPatrol, StateCause.Recovered);
         mState.lookRange = 0;
     }
 

@@ -17,6 +17,7 @@ public sealed class CameraShake : Behaviour
 
     public void StartShake(float shakeAmount, float seconds)
     {
+        if (!ComfortPrefs.CameraShake(Engine.Prefs)) return;
         amount = shakeAmount;
         duration = MathF.Max(seconds, 0f);
         elapsed = 0f;

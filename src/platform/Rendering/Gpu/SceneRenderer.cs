@@ -69,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         public Vector3 Ambient;
         public Vector3 MoonDir;
         public Vector3 MoonColor;
+        public Vector4 EyeLight;
         public Vector4 Air;
         public float AirSquared;
         public float Exposure;
@@ -129,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             Ambient = ColorSpace.ToLinear(settings.ambientLight),
             MoonDir = moonDir,
             MoonColor = moonColor,
+            EyeLight = new Vector4(ColorSpace.ToLinear(settings.eyeLight), 1f / MathF.Max(settings.eyeLightRange * settings.eyeLightRange, 1e-4f)),
             Air = AirLinear(settings, out var airSquared),
             AirSquared = airSquared,
             Exposure = settings.FrameExposure,
@@ -283,6 +285,7 @@ internal sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(shader.Highlight, Highlight(m.shininess));
         ShaderProgram.Set(shader.PatternScale, m.patternScale);
         ShaderProgram.Set(shader.MoonColor, item.Moonlit ? frameUniforms.MoonColor : Vector3.Zero);
+        ShaderProgram.Set(shader.EyeLight, item.Moonlit ? Vector4.Zero : frameUniforms.EyeLight);
 
         var mirrored = false;
         if (item.Renderer is { } r)

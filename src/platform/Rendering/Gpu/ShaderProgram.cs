@@ -100,6 +100,7 @@ internal sealed class SceneShader : ShaderProgram
         LightSpot = Location("u_lightSpot");
         MoonDir = Location("u_moonDir");
         MoonColor = Location("u_moonColor");
+        EyeLight = Location("u_eyeLight");
         Air = Location("u_air");
         AirSquared = Location("u_airSquared");
         Exposure = Location("u_exposure");
@@ -132,6 +133,7 @@ internal sealed class SceneShader : ShaderProgram
     public int LightSpot { get; }
     public int MoonDir { get; }
     public int MoonColor { get; }
+    public int EyeLight { get; }
     public int Air { get; }
     public int AirSquared { get; }
     public int Exposure { get; }

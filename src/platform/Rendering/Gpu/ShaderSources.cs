@@ -44,6 +44,18 @@ internal static class ShaderSources
         """;
 
     /// <summary>Hashing, noise and the closing tone map, vignette and grain, shared by both colour programs.</summary>
+    /// <summary>What the eye gathers in the dark under a roof: strongest on what faces it, gone by its range.</summary>
+    private const string EyeLightFunction = """
+        uniform vec4 u_eyeLight;       // linear colour, 1 / range squared; black for what the moon lights
+
+        vec3 eyeLight(vec3 N, vec3 V, float dist)
+        {
+            float fall = clamp(1.0 - dist * dist * u_eyeLight.w, 0.0, 1.0);
+            return u_eyeLight.rgb * (fall * fall * (0.25 + 0.75 * max(dot(N, V), 0.0)));
+        }
+
+        """;
+
     private const string Common = """
         uniform float u_exposure;
         uniform vec4 u_screen;      // width, height, seconds, grain amount
@@ -120,7 +132,7 @@ internal static class ShaderSources
 
         out vec4 fragColor;
 
-        """ + Common + """
+        """ + EyeLightFunction + Common + """
 
         struct Surface { vec3 albedo; float shine; float wrap; };
 
@@ -339,6 +351,7 @@ internal static class ShaderSources
 
             vec3 diffuse = u_ambient * (0.75 + 0.25 * N.y);
             diffuse += u_moonColor * max((dot(N, -u_moonDir) + sf.wrap) * wrapScale, 0.0);
+            diffuse += eyeLight(N, V, dist);
             vec3 highlights = vec3(0.0);
 
         #if LIGHTS > 0
@@ -401,11 +414,14 @@ internal static class ShaderSources
 
         out vec4 fragColor;
 
+        """ + EyeLightFunction + """
+
         void main()
         {
             vec3 N = normalize(v_normal);
             float dist = length(u_cameraPos - v_world);
             vec3 diffuse = u_ambient + u_moonColor * max(dot(N, -u_moonDir), 0.0);
+            diffuse += eyeLight(N, (u_cameraPos - v_world) / max(dist, 1e-4), dist);
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
             {
