@@ -13,8 +13,8 @@ public sealed class AutoplayRoute : DataAsset
     public float stepTimeout = 45f;
     public List<AutoplayStep> steps = new();
 
-    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil"];
-    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "press", "wait", "waitUntil"];
+    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "near", "done"];
 
     public override void Validate(DataContext ctx)
     {
@@ -27,7 +27,10 @@ public sealed class AutoplayRoute : DataAsset
             if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
-            if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.until is "holding" or "active" or "inactive" or "aimed" or "near" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.until == "near" && s.of.Length == 0) throw at.Error("of", "\"near\" needs the object it is near");
+            if (s.@do == "press" && !Enum.TryParse<Raylib_cs.KeyboardKey>(s.key, ignoreCase: false, out _))
+                throw at.Error("key", $"\"{s.key}\" is no key name (a letter such as \"G\", or a name such as \"Space\")");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
         }
     }
@@ -36,15 +39,19 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, press, wait or waitUntil.</summary>
     public string @do = "";
     /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
     /// <summary>The condition of a waitUntil.</summary>
     public string until = "";
+    /// <summary>The key a press taps, by its name (an on-screen button's key).</summary>
+    public string key = "";
+    /// <summary>The object a "near" condition measures from: the target is within <see cref="radius"/> metres of it.</summary>
+    public string of = "";
     /// <summary>Seconds of a wait.</summary>
     public float seconds;
-    /// <summary>Metres (on the ground) from the target at which a walk ends.</summary>
+    /// <summary>Metres (on the ground) from the target at which a walk ends; for "near", metres in space.</summary>
     public float radius = 1f;
     /// <summary>A walk straight at the target, as up a flight of stairs her floor plan leaves out.</summary>
     public bool straight;

@@ -110,6 +110,7 @@ public sealed partial class GestorMisiones : Behaviour, IMissionFlow, IHouseStar
         try
         {
             foreach (var placer in mission.GetComponents<GestorRandom>()) placer.Check("templates/" + id + ".json");
+            foreach (var placer in mission.GetComponentsInChildren<PosicionRandom>(true)) placer.Check("templates/" + id + ".json");
         }
         catch (DataException ex)
         {

@@ -16,6 +16,8 @@ public sealed class TouchActions : Behaviour
     public UIImage? tempo;
     /// <summary>Rewarded hint that completes the current step.</summary>
     public GameObject? btnVideoPuzz;
+    /// <summary>The rope over the kitchen door, offered while hidden in the kitchen with the bucket hung.</summary>
+    public GameObject? tiraCuerda;
     /// <summary>Coin counter button; its first child is the count text.</summary>
     public GameObject? btnCoin;
 
@@ -25,4 +27,11 @@ public sealed class TouchActions : Behaviour
 
     /// <summary>The rewarded-hint button's handler: a reward of kind 3 completes the current step.</summary>
     public void ActRewPuzz() => GameGestor.Instance?.ActVideoRew();
+
+    /// <summary>The rope button's handler: the paint bucket falls.</summary>
+    public void CineCubo()
+    {
+        if (GestorIA.Instance is { canDropPaintBucket: true } director) director.CineCubo();
+        else tiraCuerda?.SetActive(false);
+    }
 }
