@@ -193,7 +193,12 @@ public sealed partial class Mision3
         PuzWaterDone = true;
         AguaHot = true;
         SoundManager.Instance?.SoundSonido("PuzzOk");
-        foreach (var valve in new[] { getllaveBlue, getllaveRed }) if (valve is not null) valve.gameObject.layer = 0;
+        foreach (var valve in new[] { getllaveBlue, getllaveRed })
+        {
+            if (valve is null) continue;
+            valve.gameObject.layer = 0;
+            valve.ChangeFailed("");
+        }
         humo?.SetActive(true);
         Game?.SacaTexto("Misions/msgPipeDone");
         TouchActions.Instance?.btnVideoPuzz?.SetActive(false);
