@@ -45,7 +45,7 @@ public sealed partial class Mision3
                     GestorIA.Instance?.ShowTextureVarsa(true);
                     base.StopCinematica();
                     Game?.SacaTexto("Misions/m04st3");
-                    if (!AguaHot) ComprobarTarjeta(WaterCard);
+                    ComprobarTarjeta(WaterCard);
                 }
                 break;
             case 3:

@@ -9,7 +9,7 @@ namespace Game.Tests.Missions;
 public class MissionThreeTests
 {
     /// <summary>The mission with its card up and the player free in the house.</summary>
-    private static MissionWorld Started(long? seed = null)
+    private static MissionWorld Started()
     {
         var w = new MissionWorld(3);
         w.G.RunUntil(() => w.Director.Script is Mision3 { step: > 4 } && w.Game is { partida: > 0, enCinematica: false }, "mission 3's card to be up", 60 * 20);
