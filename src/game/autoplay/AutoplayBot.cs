@@ -120,7 +120,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             case "wait":
                 return Now - stepStart >= s.seconds;
             case "waitUntil":
-                return Condition(s.until, s.target.Length > 0 ? Target(s.target) : null);
+                return s.until == "near" && s.of.Length > 0
+                    ? Target(s.target) is { } near && Target(s.of) is { } from && System.Numerics.Vector3.Distance(near.transform.position, from.transform.position) <= s.radius
+                    : Condition(s.until, s.target.Length > 0 ? Target(s.target) : null);
             case "interact":
                 return Tap(KeyboardKey.E);
             case "crouch":
@@ -130,7 +132,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             case "drop":
                 return Tap(KeyboardKey.Q);
             case "press":
-                return PressButton(s.target);
+                return s.key.Length > 0 ? Tap(Enum.Parse<KeyboardKey>(s.key)) : PressButton(s.target);
             case "holdFromInventory":
                 return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
@@ -285,10 +287,17 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     {
         if (targets.TryGetValue(name, out var known) && !known.IsDestroyed) return known;
         var found = name.Contains('/')
-            ? GestorMisiones.Instance?.misionInstanciada?.transform.Find(name)?.gameObject
+            ? GestorMisiones.Instance?.misionInstanciada?.transform.Find(name)?.gameObject ?? InTheWorld(name)
             : World.FindIncludingInactive(name);
         if (found is not null) targets[name] = found;
         return found;
+    }
+
+    /// <summary>A path in the house rather than the mission: its first name found in the world, the rest under it.</summary>
+    private GameObject? InTheWorld(string path)
+    {
+        var slash = path.IndexOf('/');
+        return World.FindIncludingInactive(path[..slash])?.transform.Find(path[(slash + 1)..])?.gameObject;
     }
 
     private bool WalkTo(GameObject goal, float radius)
@@ -428,6 +437,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         input.Release(KeyboardKey.C);
         input.Release(KeyboardKey.F);
         foreach (var key in MenuKeys) input.Release(key);
+        if (index >= 0 && index < route.steps.Count && Current.@do == "press") input.Release(Enum.Parse<KeyboardKey>(Current.key));
     }
 
     private static readonly KeyboardKey[] MenuKeys = [KeyboardKey.Tab, KeyboardKey.Enter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];

@@ -30,6 +30,9 @@ public sealed class AutoplayRoute : DataAsset
             if (s.until is "holding" or "active" or "inactive" or "aimed" or "near" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
             if (s.until == "value" && s.field.Length == 0) throw at.Error("field", "\"value\" needs the name of a field of the mission's script");
             if (s.@do == "waitUntil" && s.until == "near" && s.radius <= 0) throw at.Error("radius", "\"near\" needs a radius above 0");
+            if (s.@do == "press" && s.key.Length == 0 && s.target.Length == 0) throw at.Error("target", "a press needs the HUD button it presses (target) or a key");
+            if (s.@do == "press" && s.key.Length > 0 && !Enum.TryParse<Raylib_cs.KeyboardKey>(s.key, ignoreCase: false, out _))
+                throw at.Error("key", $"\"{s.key}\" is no key name (a letter such as \"G\", or a name such as \"Space\")");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
         }
     }
@@ -38,7 +41,7 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, drop, press (a HUD button, by its key), wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, drop, press (a HUD button by its key, or a key by name), wait or waitUntil.</summary>
     public string @do = "";
     /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
@@ -48,9 +51,13 @@ public sealed class AutoplayStep
     public string field = "";
     /// <summary>A "value" condition holds once the field reaches this (a flag counts 1 when set).</summary>
     public float atLeast = 1f;
+    /// <summary>The key a press taps, by its name, instead of the key of a HUD button.</summary>
+    public string key = "";
+    /// <summary>The object a "near" condition measures from; without it, "near" means she is near the target.</summary>
+    public string of = "";
     /// <summary>Seconds of a wait.</summary>
     public float seconds;
-    /// <summary>Metres (on the ground) from the target at which a walk ends, or within which she counts as near it.</summary>
+    /// <summary>Metres (on the ground) from the target at which a walk ends, or within which she (or <see cref="of"/>, in space) counts as near it.</summary>
     public float radius = 1f;
     /// <summary>A walk straight at the target, as up a flight of stairs her floor plan leaves out.</summary>
     public bool straight;

@@ -17,6 +17,8 @@ public sealed class TouchActions : Behaviour
     public UIImage? tempo;
     /// <summary>Rewarded hint that completes the current step.</summary>
     public GameObject? btnVideoPuzz;
+    /// <summary>The rope over the kitchen door, offered while hidden in the kitchen with the bucket hung.</summary>
+    public GameObject? tiraCuerda;
     /// <summary>Coin counter button; its first child is the count text.</summary>
     public GameObject? btnCoin;
     /// <summary>The on-screen controls' faces, set by the touch layout: use, throw, leave hiding, crouch, and the joystick's base and knob.</summary>
@@ -56,5 +58,12 @@ public sealed class TouchActions : Behaviour
             face.color = c with { W = alpha };
             foreach (var label in face.gameObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.color.W = alpha;
         }
+    }
+
+    /// <summary>The rope button's handler: the paint bucket falls.</summary>
+    public void CineCubo()
+    {
+        if (GestorIA.Instance is { canDropPaintBucket: true } director) director.CineCubo();
+        else tiraCuerda?.SetActive(false);
     }
 }

@@ -54,6 +54,19 @@ public class MissionAutoplayTests
         }
     }
 
+    /// <summary>Other seeds: <c>dotnet run --project src/game -- --headless --mission 3 --autoplay --seed N</c>.</summary>
+    [Fact]
+    public void The_bot_plays_mission_3_to_the_end_headless_through_the_trap_the_valves_and_the_showers()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 3), seed: 2);
+        var wall = Stopwatch.StartNew();
+        g.PlayToTheEnd(g.BootWithBot(g.Route("mission3")), "mission 3");
+
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.Equal((1, 4), (g.Engine.Prefs.GetInt("nMision4"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
     [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {

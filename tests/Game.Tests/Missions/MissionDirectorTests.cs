@@ -64,7 +64,7 @@ public class MissionDirectorTests
     [Fact]
     public void A_chapter_not_made_yet_says_so_and_returns_to_the_menu()
     {
-        using var w = new MissionWorld(3);
+        using var w = new MissionWorld(5);
         w.G.StepSeconds(0.5f);
         Assert.Null(w.Director.misionInstanciada);
         Assert.True(w.Menu.wdMessage!.activeSelf);

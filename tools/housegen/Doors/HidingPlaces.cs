@@ -51,7 +51,11 @@ public static class HidingPlaces
         dock.Layer = DoorLeaves.MechanismLayer;
         dock.Child("HideSpot", point + new Vector3(0, CrouchedCentre, 0));
         dock.Add(BoxCollider(new Vector3(W - 0.2f, H - 0.4f, D - 0.2f), new Vector3(0, Plinth + (H - 0.4f) / 2, 0), trigger: true));
-        dock.Add(Dock("Hide/inWardrobe", "./HideSpot", "../DockFocus"));
+        var hide = Dock("Hide/inWardrobe", "./HideSpot", "../DockFocus");
+        // From the kitchen's pantry the rope over the hall door can be pulled.
+        if (wardrobe.Name == "Pantry")
+            hide.Set("DockFinishedEvent", new Events(new Call(".", "Escondite.PuedeMirar"), new Call(".", "Escondite.EstoyCocina")));
+        dock.Add(hide);
         dock.Add(new Component("Escondite"));
         wardrobe.Add(Door(wardrobe.Children.Single(c => c.Name == "DoorHinge").Position));
     }

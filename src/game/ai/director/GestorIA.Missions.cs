@@ -38,11 +38,16 @@ public sealed partial class GestorIA
     public void CineCubo()
     {
         canDropPaintBucket = false;
+        TouchActions.Instance?.tiraCuerda?.SetActive(false);
         if (cuboPintura?.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
         if (posCiubo is not null && controller?.eyes is { } eyes &&
             System.Numerics.Vector3.Distance(posCiubo.position, eyes.position) < BucketHitDistance)
             LePegacubo();
-        else GameGestor.Instance?.SacaTexto("Misions/hintFaile");
+        else
+        {
+            GameGestor.Instance?.SacaTexto("Misions/hintFaile");
+            Flow.Find<IPaintBucketFlow>(World)?.TiroCubo();
+        }
     }
 
     public void LePegacubo()
@@ -72,10 +77,11 @@ public interface ICleaningBucketFlow
     bool cuboReady { get; }
 }
 
-/// <summary>The chapter 3 script's painting film.</summary>
+/// <summary>The chapter 3 script's paint bucket: the film when it lands on her, and a fall that missed.</summary>
 public interface IPaintBucketFlow
 {
     void CinePintura();
+    void TiroCubo();
 }
 
 /// <summary>The house director's films.</summary>

@@ -53,6 +53,7 @@ public static class ControlRemap
         new("Hint", "Ctl/Hint", PlayContext),
         new("Hint List", "Ctl/Hint List", PlayContext),
         new("Capture", "Ctl/Capture", PlayContext),
+        new("Rope", "Ctl/Rope", PlayContext),
         new("Menu", "Ctl/Menu", PlayContext),
         new("Rate", "Ctl/Rate", PlayContext),
         new("Skip", "Ctl/Skip", FilmContext),

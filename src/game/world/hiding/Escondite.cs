@@ -34,5 +34,12 @@ public sealed class Escondite : Behaviour
     {
         GestorIA.Instance?.ReanudaPlayer();
         ZelkPlayer.Instance?.HidePlayer(false);
+        TouchActions.Instance?.tiraCuerda?.SetActive(false);
+    }
+
+    /// <summary>Bound to the end of docking in the kitchen's hiding place: the rope over the door is in reach once the bucket hangs.</summary>
+    public void EstoyCocina()
+    {
+        if (GestorIA.Instance is { canDropPaintBucket: true }) TouchActions.Instance?.tiraCuerda?.SetActive(true);
     }
 }
