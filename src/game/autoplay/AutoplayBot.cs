@@ -437,7 +437,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         input.Release(KeyboardKey.C);
         input.Release(KeyboardKey.F);
         foreach (var key in MenuKeys) input.Release(key);
-        if (index >= 0 && index < route.steps.Count && Current.@do == "press") input.Release(Enum.Parse<KeyboardKey>(Current.key));
+        if (index >= 0 && index < route.steps.Count && Current is { @do: "press", key.Length: > 0 } press) input.Release(Enum.Parse<KeyboardKey>(press.key));
     }
 
     private static readonly KeyboardKey[] MenuKeys = [KeyboardKey.Tab, KeyboardKey.Enter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];

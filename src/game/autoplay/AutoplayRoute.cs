@@ -24,7 +24,7 @@ public sealed class AutoplayRoute : DataAsset
             var s = steps[i];
             var at = ctx.WithObject($"steps[{i}]");
             if (Array.IndexOf(Kinds, s.@do) < 0) throw at.Error("do", $"unknown step \"{s.@do}\"; expected one of: {string.Join(", ", Kinds)}");
-            if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" or "press" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
+            if (s.@do is "walkTo" or "lookAt" or "holdFromInventory" && s.target.Length == 0) throw at.Error("target", $"\"{s.@do}\" needs a target");
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
             if (s.until is "holding" or "active" or "inactive" or "aimed" or "near" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
