@@ -13,7 +13,7 @@ public sealed class AutoplayRoute : DataAsset
     public float stepTimeout = 45f;
     public List<AutoplayStep> steps = new();
 
-    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil"];
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil", "lookAtColour"];
     public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
 
     public override void Validate(DataContext ctx)
@@ -28,6 +28,8 @@ public sealed class AutoplayRoute : DataAsset
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
             if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.@do == "lookAtColour" && (s.target.Length == 0 || s.colourOf.Length == 0))
+                throw at.Error("colourOf", "\"lookAtColour\" needs a target whose children are looked among and the screen picture whose colour is wanted");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
         }
     }
@@ -36,10 +38,12 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, wait, waitUntil or lookAtColour.</summary>
     public string @do = "";
     /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
+    /// <summary>With lookAtColour: the on-screen picture whose colour picks, among the target's children, the one to look at.</summary>
+    public string colourOf = "";
     /// <summary>The condition of a waitUntil.</summary>
     public string until = "";
     /// <summary>Seconds of a wait.</summary>

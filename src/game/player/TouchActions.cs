@@ -18,6 +18,9 @@ public sealed class TouchActions : Behaviour
     public GameObject? btnVideoPuzz;
     /// <summary>Coin counter button; its first child is the count text.</summary>
     public GameObject? btnCoin;
+    /// <summary>The dispenser's recipe: its panel, its six colour images, and the button that shows it again.</summary>
+    public GameObject? Recipeobj, btnRecipe;
+    public List<UIImage> recipes = new();
 
     protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
 
@@ -25,4 +28,7 @@ public sealed class TouchActions : Behaviour
 
     /// <summary>The rewarded-hint button's handler: a reward of kind 3 completes the current step.</summary>
     public void ActRewPuzz() => GameGestor.Instance?.ActVideoRew();
+
+    /// <summary>The recipe button's handler: the recipe shows again.</summary>
+    public void VerRecipe() => Flow.Find<RandomDispenso>(World)?.AbreRecipe();
 }

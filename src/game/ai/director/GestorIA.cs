@@ -38,6 +38,10 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
     public bool manchado;
     public bool usedCineFrego;
     public bool canDropPaintBucket;
+    /// <summary>The chapter 2 script, its liquid machine and its trash trick, set as they start.</summary>
+    public Mision2? mM2;
+    public RandomDispenso? mRandLiquid;
+    public CogeCubos? mCubosPuzz;
     public bool enPosCuboPintura;
 
     private readonly Dictionary<PatrolRoute, List<Transform>> builtRoutes = new();
