@@ -29,6 +29,22 @@ public class MissionAutoplayTests
         Assert.Equal((1, 2), (g.Engine.Prefs.GetInt("nMision2"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    /// <summary>Mission 2 the right way round, and with the floor stained too early, mopped away by her and stained again.</summary>
+    [Theory]
+    [InlineData("mission2", 1)]
+    [InlineData("mission2-mopped", 2)]
+    public void The_bot_plays_mission_2_to_the_mopping_film_headless(string route, int seed)
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 2), seed: seed);
+        var wall = Stopwatch.StartNew();
+        g.PlayToTheEnd(g.BootWithBot(g.Route(route)), route);
+
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.True(GestorIA.Instance!.usedCineFrego);
+        Assert.Equal((1, 3), (g.Engine.Prefs.GetInt("nMision3"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
     [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {
