@@ -25,7 +25,7 @@ public static class GameMain
         }
         try
         {
-            if (options.Bench) return Bench.Run(options.Story);
+            if (options.Bench) return Bench.Run(options.Story, options.Mission);
             if (options.Autoplay) return AutoplayRun.Run(options, output);
             if (options.Monkey) return MonkeyRun.Run(options, output);
             if (options.Headless) return RunHeadless(options, assetsRoot, output, errors);

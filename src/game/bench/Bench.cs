@@ -22,12 +22,13 @@ public static class Bench
         }
     }
 
-    /// <summary>Measures the missions' game scene, or with <paramref name="story"/> the house story's chapter, item hints on.</summary>
-    public static int Run(int? story = null)
+    /// <summary>Measures the missions' game scene (mission <paramref name="mission"/>, or 0), or with <paramref name="story"/> the house story's chapter, item hints on.</summary>
+    public static int Run(int? story = null, int? mission = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("vh-bench-").FullName;
         string[] args = ["--headless", "--scene", "game", "--data-dir", dataDir, "--seed", "1"];
         if (story is { } chapter) args = [.. args, "--story", chapter.ToString(CultureInfo.InvariantCulture)];
+        if (mission is { } index) args = [.. args, "--mission", index.ToString(CultureInfo.InvariantCulture)];
         var run = GameOptions.Parse(args, out _)!;
         var input = new ScriptedInput { CursorLocked = true };
         var engine = GameBoot.CreateEngine(run, input, new NullAudioBackend());
