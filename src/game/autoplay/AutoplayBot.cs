@@ -114,6 +114,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             case "holdFromInventory":
                 return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
+                if (s.until.Length > 0 && Condition(s.until, null)) return true;
                 return Target(s.target) is { } goal && WalkTo(goal, s.radius);
             case "lookAt":
                 return Target(s.target) is { } seen && LookAt(seen);
@@ -183,6 +184,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         {
             "controls" => GameGestor.Instance is { partida: > 0, enCinematica: false } && hands is { currentInteractionState: InteractionManagerScript.eInteractionState.FREE }
                 && CamController.instance is { canLook: true },
+            "nocontrols" => !Condition("controls", null),
             "holding" => target is not null && hands?.currentHeldObject == target,
             "active" => target is { activeInHierarchy: true },
             "inactive" => target is null || !target.activeInHierarchy,

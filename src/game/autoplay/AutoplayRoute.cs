@@ -14,7 +14,7 @@ public sealed class AutoplayRoute : DataAsset
     public List<AutoplayStep> steps = new();
 
     public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "wait", "waitUntil", "lookAtColour"];
-    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "done"];
+    public static readonly string[] Conditions = ["controls", "nocontrols", "holding", "active", "inactive", "aimed", "done"];
 
     public override void Validate(DataContext ctx)
     {
@@ -28,6 +28,8 @@ public sealed class AutoplayRoute : DataAsset
             if (s.@do == "waitUntil" && Array.IndexOf(Conditions, s.until) < 0)
                 throw at.Error("until", $"unknown condition \"{s.until}\"; expected one of: {string.Join(", ", Conditions)}");
             if (s.until is "holding" or "active" or "inactive" or "aimed" && s.target.Length == 0) throw at.Error("target", $"\"{s.until}\" needs a target");
+            if (s.@do == "walkTo" && s.until.Length > 0 && s.until is not ("controls" or "nocontrols" or "done"))
+                throw at.Error("until", $"a walk can end early only on controls, nocontrols or done, not \"{s.until}\"");
             if (s.@do == "lookAtColour" && (s.target.Length == 0 || s.colourOf.Length == 0))
                 throw at.Error("colourOf", "\"lookAtColour\" needs a target whose children are looked among and the screen picture whose colour is wanted");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
@@ -44,7 +46,7 @@ public sealed class AutoplayStep
     public string target = "";
     /// <summary>With lookAtColour: the on-screen picture whose colour picks, among the target's children, the one to look at.</summary>
     public string colourOf = "";
-    /// <summary>The condition of a waitUntil.</summary>
+    /// <summary>The condition of a waitUntil; on a walkTo, a condition that also ends the walk (a film that takes the controls on the way).</summary>
     public string until = "";
     /// <summary>Seconds of a wait.</summary>
     public float seconds;
