@@ -181,13 +181,22 @@ public class MissionTwoTests
         director.CheckSpecial(1);
         w.Mission2.PlayCutscene(4);
         var films = new HashSet<GameObject>();
+        var her = director.controller!.gameObject.GetComponentsInChildren<Platform.Rendering.ShapeRenderer>();
+        var herShownInFilm = 0;
         w.G.RunUntil(() =>
         {
-            foreach (var o in w.G.World.AllRoots()) if (o.name == "cineFregona") films.Add(o);
+            foreach (var o in w.G.World.AllRoots())
+                if (o.name == "cineFregona")
+                {
+                    films.Add(o);
+                    // Her own figure stands where the film's copy of her mops: it is hidden for the film.
+                    if (her.Any(piece => piece.enabled)) herShownInFilm++;
+                }
             return w.Menu.wdDoneChapter!.activeSelf;
         }, "the mopping film and the done-chapter window", 60 * 30);
 
         Assert.Single(films);
+        Assert.Equal(0, herShownInFilm);
         Assert.True(director.usedCineFrego);
         Assert.Equal((1, 3), (w.G.Engine.Prefs.GetInt("nMision3"), w.G.Engine.Prefs.GetInt("NewMision")));
     }
