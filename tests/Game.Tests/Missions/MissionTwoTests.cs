@@ -78,6 +78,26 @@ public class MissionTwoTests
     }
 
     [Fact]
+    public void The_recipe_read_shows_its_colours_for_a_while_and_its_key_shows_it_again()
+    {
+        using var w = Started();
+        var hud = TouchActions.Instance!;
+        var machine = Machine(w);
+        Assert.False(hud.btnRecipe!.activeSelf);
+        w.Hands.attemptActivation(w.Mission2.GetComponent<GestorRandom>()!.recipe!);
+        w.G.Step();
+        Assert.True(hud.Recipeobj!.activeSelf);
+        Assert.True(w.Mission2.tieneRecip);
+        for (var i = 0; i < RandomDispenso.SequenceLength; i++) Assert.Equal(RandomDispenso.ColourOf[machine.Steps[i]], hud.recipes[i].color);
+        Assert.EndsWith("[V]", hud.btnRecipe.GetComponent<ButtonKey>()!.Label, StringComparison.Ordinal);
+
+        w.G.StepSeconds(5.2f);
+        Assert.False(hud.Recipeobj.activeSelf);
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.V);
+        Assert.True(hud.Recipeobj.activeSelf);
+    }
+
+    [Fact]
     public void Pouring_before_the_detergent_is_made_leaves_clean_water_and_the_bucket_unready()
     {
         using var w = Started();
