@@ -202,6 +202,7 @@ public sealed class RandomDispenso : Behaviour, ICleaningBucketFlow
         if (botellaMezcla is not { } bottle) return;
         PutBottleOnMachine();
         if (bottle.GetComponent<BaseInteraccion>() is { } label) label.interactionString = Engine.Localization.Get("Misions/itemBottleNo");
+        Detergent(true);
         foreach (var c in bottle.GetComponentsInChildren<Platform.Physics.Collider>(true)) c.enabled = true;
         if (hands is null) return;
         hands.holdObjectFromGameLoad(bottle);
@@ -227,6 +228,7 @@ public sealed class RandomDispenso : Behaviour, ICleaningBucketFlow
         aguaLimpia?.SetActive(false);
         aguaResval?.SetActive(true);
         cuboReady = true;
+        Detergent(false);
         mgestTask?.LiquidoVertido();
         SoundManager.Instance?.SoundSonido("PuzzleOk");
         if (cubo?.GetComponentInChildren<ZelkInteraccionActivar>() is { } bucket)
@@ -237,6 +239,9 @@ public sealed class RandomDispenso : Behaviour, ICleaningBucketFlow
             bucket.interactionString = done;
         }
     }
+
+    /// <summary>The detergent seen in the bottle, from the sequence's end until it is poured.</summary>
+    private void Detergent(bool shown) => botellaMezcla?.transform.Find("Detergent")?.gameObject.SetActive(shown);
 
     private static void SetLayer(Transform target, int layer)
     {

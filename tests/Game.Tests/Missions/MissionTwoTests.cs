@@ -121,6 +121,29 @@ public class MissionTwoTests
         Assert.StartsWith("<s>" + w.Text("Misions/m05st06"), w.Mission2.tip1!.text, StringComparison.Ordinal);
     }
 
+    /// <summary>The hint button, offered at the machine, does the task the player is on: the detergent, then the pour, then the stain.</summary>
+    [Fact]
+    public void The_hint_button_does_the_task_the_player_is_on()
+    {
+        using var w = Started();
+        var machine = Machine(w);
+        w.Take(w.Prop("Items/botellaMezcla"));
+        w.Hands.attemptActivation(Button(w, (machine.Steps[0] + 1) % RandomDispenso.Colours));
+        w.G.Step();
+        var button = TouchActions.Instance!.btnVideoPuzz!;
+        Assert.True(button.activeSelf);
+
+        PlayerMoves.Tap(w.G, Raylib_cs.KeyboardKey.H);
+        Assert.True(machine.liquidFinish);
+        Assert.Same(machine.botellaMezcla, w.Hands.currentHeldObject);
+        Assert.True(machine.botellaMezcla!.transform.Find("Detergent")!.gameObject.activeSelf);
+        w.Mission2.CompletaPaso();
+        Assert.True(machine.cuboReady);
+        w.Mission2.CompletaPaso();
+        Assert.True(GestorIA.Instance!.manchado);
+        Assert.True(w.Mission2.Mancha!.activeSelf);
+    }
+
     /// <summary>Something other than what a place needs is refused there with its reason and stays in the hand.</summary>
     [Theory]
     [InlineData("Dispenser/Buttons/Button2", "Obj/dispenserNeedsBottle")]
