@@ -76,6 +76,24 @@ public class MissionAutoplayTests
         finally { File.Delete(file); }
     }
 
+    /// <summary>A colour look without its picture, or a walk cut short by a condition that needs a target, fails at load naming the field.</summary>
+    [Theory]
+    [InlineData("""{ "do": "lookAtColour", "target": "Dispenser/Buttons" }""", "colourOf")]
+    [InlineData("""{ "do": "walkTo", "target": "Points/Hide", "until": "active" }""", "until")]
+    public void A_route_step_missing_what_it_needs_fails_to_load_naming_the_field(string step, string field)
+    {
+        using var g = new GameHarness();
+        var file = Path.Combine(g.Engine.Assets.Root, "autoplay", "broken-step-route.json");
+        File.WriteAllText(file, $$"""{ "type": "AutoplayRoute", "steps": [ { "do": "wait", "seconds": 1 }, {{step}} ] }""");
+        try
+        {
+            var ex = Assert.Throws<Platform.Data.DataException>(() => g.Engine.Assets.Load<AutoplayRoute>("autoplay/broken-step-route", new Platform.Data.DataContext("test"), null));
+            Assert.Contains("steps[1]", ex.Message, StringComparison.Ordinal);
+            Assert.Contains(field, ex.Message, StringComparison.Ordinal);
+        }
+        finally { File.Delete(file); }
+    }
+
     /// <summary>A mission without a route is a usage error; a route that is there but broken is a data error.</summary>
     [Theory]
     [InlineData(false)]
