@@ -136,9 +136,12 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             case "holdFromInventory":
                 return Target(s.target) is { } kept && HoldFromInventory(kept);
             case "walkTo":
+                if (s.until.Length > 0 && Condition(s.until, null)) return true;
                 return Target(s.target) is { } goal && WalkTo(goal, s.radius);
             case "lookAt":
                 return Target(s.target) is { } seen && LookAt(seen);
+            case "lookAtColour":
+                return SameColour(s) is { } match && LookAt(match);
         }
         return false;
     }
@@ -203,6 +206,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         {
             "controls" => GameGestor.Instance is { partida: > 0, enCinematica: false } && hands is { currentInteractionState: InteractionManagerScript.eInteractionState.FREE }
                 && CamController.instance is { canLook: true },
+            "nocontrols" => !Condition("controls", null),
             "holding" => target is not null && hands?.currentHeldObject == target,
             "active" => target is { activeInHierarchy: true },
             "inactive" => target is null || !target.activeInHierarchy,
@@ -399,6 +403,18 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         var pixels = turn / degreesPerPixel;
         pushOnItsWay = pixels;
         input.MoveMouse(pixels);
+    }
+
+    /// <summary>The child of the step's target drawn in the colour the screen picture shows, as a player matches a colour seen.</summary>
+    private GameObject? SameColour(AutoplayStep s)
+    {
+        if (Target(s.target) is not { } among || World.FindIncludingInactive(s.colourOf)?.GetComponent<Platform.UI.UIImage>() is not { } picture) return null;
+        for (var i = 0; i < among.transform.childCount; i++)
+        {
+            var child = among.transform.GetChild(i).gameObject;
+            if (child.GetComponentInChildren<Platform.Rendering.ShapeRenderer>() is { } look && Vector4.Distance(look.tint, picture.color) < 0.1f) return child;
+        }
+        return null;
     }
 
     /// <summary>The middle of the object's collider, or its position without one.</summary>

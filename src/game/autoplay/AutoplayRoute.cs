@@ -13,8 +13,8 @@ public sealed class AutoplayRoute : DataAsset
     public float stepTimeout = 45f;
     public List<AutoplayStep> steps = new();
 
-    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "drop", "press", "wait", "waitUntil"];
-    public static readonly string[] Conditions = ["controls", "holding", "active", "inactive", "aimed", "near", "value", "done"];
+    public static readonly string[] Kinds = ["walkTo", "lookAt", "interact", "crouch", "store", "holdFromInventory", "drop", "press", "wait", "waitUntil", "lookAtColour"];
+    public static readonly string[] Conditions = ["controls", "nocontrols", "holding", "active", "inactive", "aimed", "near", "value", "done"];
 
     public override void Validate(DataContext ctx)
     {
@@ -33,6 +33,10 @@ public sealed class AutoplayRoute : DataAsset
             if (s.@do == "press" && s.key.Length == 0 && s.target.Length == 0) throw at.Error("target", "a press needs the HUD button it presses (target) or a key");
             if (s.@do == "press" && s.key.Length > 0 && !Enum.TryParse<Raylib_cs.KeyboardKey>(s.key, ignoreCase: false, out _))
                 throw at.Error("key", $"\"{s.key}\" is no key name (a letter such as \"G\", or a name such as \"Space\")");
+            if (s.@do == "walkTo" && s.until.Length > 0 && s.until is not ("controls" or "nocontrols" or "done"))
+                throw at.Error("until", $"a walk can end early only on controls, nocontrols or done, not \"{s.until}\"");
+            if (s.@do == "lookAtColour" && (s.target.Length == 0 || s.colourOf.Length == 0))
+                throw at.Error("colourOf", "\"lookAtColour\" needs a target whose children are looked among and the screen picture whose colour is wanted");
             if (s.@do == "wait" && s.seconds <= 0) throw at.Error("seconds", "a wait needs seconds above 0");
         }
     }
@@ -41,11 +45,13 @@ public sealed class AutoplayRoute : DataAsset
 /// <summary>One step of a route.</summary>
 public sealed class AutoplayStep
 {
-    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, drop, press (a HUD button by its key, or a key by name), wait or waitUntil.</summary>
+    /// <summary>walkTo, lookAt, interact, crouch, store, holdFromInventory, drop, press (a HUD button by its key, or a key by name), wait, waitUntil or lookAtColour.</summary>
     public string @do = "";
     /// <summary>The object walked to, looked at, taken from the inventory or tested.</summary>
     public string target = "";
-    /// <summary>The condition of a waitUntil.</summary>
+    /// <summary>With lookAtColour: the on-screen picture whose colour picks, among the target's children, the one to look at.</summary>
+    public string colourOf = "";
+    /// <summary>The condition of a waitUntil; on a walkTo, a condition that also ends the walk (a film that takes the controls on the way).</summary>
     public string until = "";
     /// <summary>A "value" condition's public field or property of the running mission script (a number or a flag).</summary>
     public string field = "";

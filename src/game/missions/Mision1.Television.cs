@@ -45,26 +45,6 @@ public sealed partial class Mision1
     /// <summary>The last television task done was a battery (rather than the volume).</summary>
     private bool batteryDeliveredLast;
 
-    /// <summary>A line drawn from the state: struck when done, plain otherwise, whatever it showed before.</summary>
-    private void DrawLine(Platform.UI.UIText? line, string term, string suffix, bool done)
-    {
-        if (line is null) return;
-        var text = Engine.Localization.Get(infoMision.TermPrefix + term) + (done ? "" : suffix);
-        var shown = done ? "<s>" + text : text;
-        if (line.text == shown) return;
-        if (done)
-        {
-            line.text = text;
-            Tachame(line);
-        }
-        else
-        {
-            line.text = "";
-            Frase1Step2(line, term);
-            line.text += suffix;
-        }
-    }
-
     /// <summary>The set lights up at full volume for the finale.</summary>
     private void TelevisionOn()
     {

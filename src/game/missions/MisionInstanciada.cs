@@ -70,6 +70,26 @@ public abstract class MisionInstanciada : Behaviour
         SoundManager.Instance?.SoundSonido("tacha");
     }
 
+    /// <summary>A line drawn from the state: struck when done, plain otherwise, whatever it showed before.</summary>
+    protected void DrawLine(Platform.UI.UIText? line, string term, string suffix, bool done)
+    {
+        if (line is null) return;
+        var text = Engine.Localization.Get(infoMision.TermPrefix + term) + (done ? "" : suffix);
+        var shown = done ? "<s>" + text : text;
+        if (line.text == shown) return;
+        if (done)
+        {
+            line.text = text;
+            Tachame(line);
+        }
+        else
+        {
+            line.text = "";
+            Frase1Step2(line, term);
+            line.text += suffix;
+        }
+    }
+
     public void LimpiaTips()
     {
         if (tip1 is not null) tip1.text = "";

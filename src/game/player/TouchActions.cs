@@ -23,6 +23,9 @@ public sealed class TouchActions : Behaviour
     public GameObject? btnCoin;
     /// <summary>The on-screen controls' faces, set by the touch layout: use, throw, leave hiding, crouch, and the joystick's base and knob.</summary>
     public UIImage? btnActiva, btnTirar, btnUnDock, btnCrouch, basejoy, extjoy;
+    /// <summary>The dispenser's recipe: its panel, its six colour images, and the button that shows it again.</summary>
+    public GameObject? Recipeobj, btnRecipe;
+    public List<UIImage> recipes = new();
 
     protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
 
@@ -66,4 +69,7 @@ public sealed class TouchActions : Behaviour
         if (GestorIA.Instance is { canDropPaintBucket: true } director) director.CineCubo();
         else tiraCuerda?.SetActive(false);
     }
+
+    /// <summary>The recipe button's handler: the recipe shows again.</summary>
+    public void VerRecipe() => Flow.Find<RandomDispenso>(World)?.AbreRecipe();
 }

@@ -67,6 +67,22 @@ public class MissionAutoplayTests
         Assert.Equal((1, 4), (g.Engine.Prefs.GetInt("nMision4"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    /// <summary>Mission 2 the right way round, and with the floor stained too early, mopped away by her and stained again.</summary>
+    [Theory]
+    [InlineData("mission2", 1)]
+    [InlineData("mission2-mopped", 2)]
+    public void The_bot_plays_mission_2_to_the_mopping_film_headless(string route, int seed)
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 2), seed: seed);
+        var wall = Stopwatch.StartNew();
+        g.PlayToTheEnd(g.BootWithBot(g.Route(route)), route);
+
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.True(GestorIA.Instance!.usedCineFrego);
+        Assert.Equal((1, 3), (g.Engine.Prefs.GetInt("nMision3"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
     [Fact]
     public void A_step_that_cannot_finish_stops_the_run_and_names_the_step()
     {
@@ -138,6 +154,24 @@ public class MissionAutoplayTests
             Assert.Contains("autoplay/broken-test-route.json", ex.Message, StringComparison.Ordinal);
             Assert.Contains("steps[1]", ex.Message, StringComparison.Ordinal);
             Assert.Contains("\"fly\"", ex.Message, StringComparison.Ordinal);
+        }
+        finally { File.Delete(file); }
+    }
+
+    /// <summary>A colour look without its picture, or a walk cut short by a condition that needs a target, fails at load naming the field.</summary>
+    [Theory]
+    [InlineData("""{ "do": "lookAtColour", "target": "Dispenser/Buttons" }""", "colourOf")]
+    [InlineData("""{ "do": "walkTo", "target": "Points/Hide", "until": "active" }""", "until")]
+    public void A_route_step_missing_what_it_needs_fails_to_load_naming_the_field(string step, string field)
+    {
+        using var g = new GameHarness();
+        var file = Path.Combine(g.Engine.Assets.Root, "autoplay", "broken-step-route.json");
+        File.WriteAllText(file, $$"""{ "type": "AutoplayRoute", "steps": [ { "do": "wait", "seconds": 1 }, {{step}} ] }""");
+        try
+        {
+            var ex = Assert.Throws<Platform.Data.DataException>(() => g.Engine.Assets.Load<AutoplayRoute>("autoplay/broken-step-route", new Platform.Data.DataContext("test"), null));
+            Assert.Contains("steps[1]", ex.Message, StringComparison.Ordinal);
+            Assert.Contains(field, ex.Message, StringComparison.Ordinal);
         }
         finally { File.Delete(file); }
     }

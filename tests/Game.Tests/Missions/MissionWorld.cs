@@ -21,6 +21,7 @@ public sealed class MissionWorld : IDisposable
     public GestorMisiones Director => GestorMisiones.Instance!;
     public Mision0 Script => (Mision0)Director.Script!;
     public Mision1 Mission1 => (Mision1)Director.Script!;
+    public Mision2 Mission2 => (Mision2)Director.Script!;
     public GameGestor Game => GameGestor.Instance!;
     public InteractionManagerScript Hands => InteractionManagerScript.Instance!;
     public MenuHUD Menu => MenuHUD.Instance!;

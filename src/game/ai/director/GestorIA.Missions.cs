@@ -17,8 +17,9 @@ public sealed partial class GestorIA
     private void StainReached()
     {
         if (!manchado) return;
-        var mission = Flow.Find<IStainMissionFlow>(World);
-        var bucketReady = Flow.Find<ICleaningBucketFlow>(World)?.cuboReady ?? false;
+        IStainMissionFlow? mission = mM2 is { IsAlive: true } m2 ? m2 : Flow.Find<IStainMissionFlow>(World);
+        ICleaningBucketFlow? bucket = mRandLiquid is { IsAlive: true } machine ? machine : Flow.Find<ICleaningBucketFlow>(World);
+        var bucketReady = bucket?.cuboReady ?? false;
         if (!bucketReady)
         {
             mission?.FailedTrash();

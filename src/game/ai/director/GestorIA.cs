@@ -38,6 +38,10 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
     public bool manchado;
     public bool usedCineFrego;
     public bool canDropPaintBucket;
+    /// <summary>The chapter 2 script, its liquid machine and its trash trick, set as they start.</summary>
+    public Mision2? mM2;
+    public RandomDispenso? mRandLiquid;
+    public CogeCubos? mCubosPuzz;
     public bool enPosCuboPintura;
 
     private readonly Dictionary<PatrolRoute, List<Transform>> builtRoutes = new();
@@ -187,7 +191,31 @@ public sealed partial class GestorIA : Behaviour, IEnemyFlow, IEnemyInteractionF
     {
         if (dejarDormida && visible) return;
         for (var i = 0; i < Ropas.Count; i++) Ropas[i].enabled = visible;
+        if (Ropas.Count == 0) ShowWholeBody(visible);
     }
+
+    /// <summary>
+    /// A scene that names none of her clothes hides her whole figure for a film (a film that shows
+    /// her own copy where she stands), and shows again exactly the pieces it hid.
+    /// </summary>
+    private void ShowWholeBody(bool visible)
+    {
+        if (visible)
+        {
+            foreach (var piece in hiddenBody) if (piece.IsAlive) piece.enabled = true;
+            hiddenBody.Clear();
+            return;
+        }
+        if (controller is null || hiddenBody.Count > 0) return;
+        foreach (var piece in controller.gameObject.GetComponentsInChildren<ShapeRenderer>(true))
+        {
+            if (!piece.enabled) continue;
+            piece.enabled = false;
+            hiddenBody.Add(piece);
+        }
+    }
+
+    private readonly List<ShapeRenderer> hiddenBody = new();
 
     /// <summary>Kept for scene events that still call it.</summary>
     public void StunDoll() => controller?.Stunned();
