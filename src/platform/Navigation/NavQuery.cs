@@ -176,7 +176,7 @@ public sealed class NavQuery
         Search.Guided = Guided;
         if (Guided && regions.Plan(startSpan, goal, target, areaMask, out int fineGoal, out bool goalReachable))
         {
-            var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration);
+            var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration, regions.Onward);
             int end = Search.Run(startSpan, fineGoal, target, areaMask, MaxSearchNodes, HeuristicWeight, corridor, out bool reachedFine);
             if (reachedFine || Search.LastExpanded > MaxSearchNodes)
             {
