@@ -13,6 +13,8 @@ internal sealed class RegionGraph
 {
     public const int TileSize = 16;
 
+    private const int EdgesPerRegion = 12;
+
     private readonly NavGrid _grid;
     private readonly OffMeshLinkTable _links;
     private readonly int _tilesX;
@@ -147,8 +149,10 @@ internal sealed class RegionGraph
         // Links can join far-apart tiles; links are few, so refresh every tile a link touches.
         if (_links.Links.Count > 0)
         {
-            foreach (NavOffMeshLink link in _links.Links)
+            IReadOnlyList<NavOffMeshLink> links = _links.Links;
+            for (int i = 0; i < links.Count; i++)
             {
+                NavOffMeshLink link = links[i];
                 if (link.IsConnected)
                 {
                     MarkEdgesDirty(TileOf(link.StartSpan));
@@ -540,7 +544,9 @@ internal sealed class RegionGraph
             Array.Resize(ref _regionEdges, size);
         }
 
-        _regionEdges[_capacity] ??= [];
+        // Slots are reused by whatever region carving makes next; room for a busy region's
+        // neighbours up front keeps rebuilding the edges from growing the lists in play.
+        _regionEdges[_capacity] ??= new List<RegionEdge>(EdgesPerRegion);
         return _capacity++;
     }
 }
