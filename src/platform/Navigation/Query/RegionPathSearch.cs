@@ -42,6 +42,9 @@ internal sealed class RegionPathSearch
     /// </summary>
     public Vector4[] Onward => _onward;
 
+    /// <summary>Walk along the last plan's regions, middle to middle.</summary>
+    public float PlannedLength { get; private set; }
+
     /// <summary>
     /// Plans the corridor from <paramref name="startSpan"/>. Returns false when the start has no
     /// region (it stands in a carved cell), in which case the caller searches without a corridor.
@@ -93,6 +96,7 @@ internal sealed class RegionPathSearch
 
         // A target too far off for any distance to it (near the float range) names no fine goal.
         MarkCorridor(end, areaMask, fineGoal >= 0 ? _graph.Grid.Center(fineGoal) : _graph.Point(end));
+        PlannedLength = _cost[end];
         return true;
     }
 

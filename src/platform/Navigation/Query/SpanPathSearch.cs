@@ -263,7 +263,7 @@ internal sealed class SpanPathSearch
         }
 
         // Carved cells an escaping start crosses belong to no region.
-        int region = _spanRegion is not null && Guided ? _spanRegion[span] : -1;
+        int region = _onward.Length > 0 && Guided ? _spanRegion![span] : -1;
         if (region >= 0)
         {
             Vector4 onward = _onward[region];
