@@ -67,6 +67,14 @@ public sealed class GameOptions
         return copy;
     }
 
+    /// <summary>The same options with the per-user files kept in <paramref name="dataDir"/>.</summary>
+    public GameOptions WithDataDir(string dataDir)
+    {
+        var copy = (GameOptions)MemberwiseClone();
+        copy.DataDir = dataDir;
+        return copy;
+    }
+
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
     {

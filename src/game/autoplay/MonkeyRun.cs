@@ -15,10 +15,42 @@ public static class MonkeyRun
     /// <summary>Frames allowed per second of game time asked for, so a run held in a menu still ends.</summary>
     private const int FramesPerGameSecond = 240;
 
+    /// <summary>The per-user files a run starts from; what the game writes beside them (progress, logs) is left out.</summary>
+    private static readonly string[] StartingFiles = ["preferences.json", "bindings.json"];
+
     public static int Run(GameOptions options, TextWriter output)
     {
-        // The monkey's own presses and the game's chances both follow the one seed, so a run repeats.
-        options = options.WithSeed(options.Seed ?? 1);
+        // The monkey's own presses and the game's chances both follow the one seed, and it plays in
+        // a folder of its own starting from the given one's settings, so the settings a run stores
+        // (the first run stores the look sensitivity, for one) cannot change the next run.
+        var dataDir = StartingFolder(options.DataDir);
+        try
+        {
+            return Play(options.WithSeed(options.Seed ?? 1).WithDataDir(dataDir), output);
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A new temporary folder holding copies of the settings in <paramref name="given"/>, if any.</summary>
+    public static string StartingFolder(string? given)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("vh-monkey-").FullName;
+        if (given is null) return dataDir;
+        foreach (var name in StartingFiles)
+        {
+            var from = Path.Combine(given, name);
+            if (File.Exists(from)) File.Copy(from, Path.Combine(dataDir, name));
+        }
+        return dataDir;
+    }
+
+    private static int Play(GameOptions options, TextWriter output)
+    {
         var mission = options.Mission ?? 0;
         var input = new ScriptedInput { CursorLocked = true };
         var log = new Logger();

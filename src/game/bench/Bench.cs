@@ -161,18 +161,33 @@ public static class Bench
         var random = new Platform.Randomness.RandomSource(7);
         var path = new Platform.Navigation.NavPath();
         var times = new double[1000];
+        var singleWorst = 0.0;
         var complete = 0;
+        // The first queries run while the JIT is still compiling the search: time the steady state.
+        var warmUp = new Platform.Randomness.RandomSource(8);
+        for (var i = 0; i < 200; i++)
+        {
+            mesh.CalculatePath(mesh.GetSpan(warmUp.Next(mesh.SpanCount)).Center, mesh.GetSpan(warmUp.Next(mesh.SpanCount)).Center, path);
+        }
         for (var i = 0; i < times.Length; i++)
         {
             var a = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
             var b = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
-            var t0 = Stopwatch.GetTimestamp();
-            mesh.CalculatePath(a, b, path);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            // On a shared machine one run's worst case mostly times the scheduler: a query's cost
+            // is the best of three runs, and the worst single run is printed beside it.
+            times[i] = double.PositiveInfinity;
+            for (var run = 0; run < 3; run++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                mesh.CalculatePath(a, b, path);
+                var elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                times[i] = Math.Min(times[i], elapsed);
+                singleWorst = Math.Max(singleWorst, elapsed);
+            }
             if (path.Status == Platform.Navigation.NavPathStatus.Complete) complete++;
         }
         Array.Sort(times);
-        Console.WriteLine(string.Format(inv, "navigation: bake {0:0} ms for {1} cells; 1,000 random paths median {2:0.00} ms worst {3:0.00} ms, {4} complete",
-            surface.lastBakeMilliseconds, mesh.SpanCount, times[500], times[^1], complete));
+        Console.WriteLine(string.Format(inv, "navigation: bake {0:0} ms for {1} cells; 1,000 random paths (each the best of 3 runs) median {2:0.00} ms p99 {3:0.00} ms worst {4:0.00} ms (worst single run {5:0.00} ms), {6} complete",
+            surface.lastBakeMilliseconds, mesh.SpanCount, times[500], times[990], times[^1], singleWorst, complete));
     }
 }

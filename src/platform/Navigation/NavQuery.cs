@@ -25,6 +25,9 @@ public sealed class NavQuery
 
     public NavMesh Mesh { get; }
 
+    /// <summary>Planned walks longer than this, in metres, are searched down the corridor's way on.</summary>
+    public const float LongWalkMetres = 25f;
+
     /// <summary>Cap on spans a path search may expand; past it the search returns a partial path.</summary>
     public int MaxSearchNodes { get; set; } = int.MaxValue;
 
@@ -176,7 +179,10 @@ public sealed class NavQuery
         Search.Guided = Guided;
         if (Guided && regions.Plan(startSpan, goal, target, areaMask, out int fineGoal, out bool goalReachable))
         {
-            var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration);
+            // Only long walks lean on the corridor's way on: they are the costly searches, and the
+            // short ones inside the house keep their shortest routes through its doorways.
+            Vector4[] onward = regions.PlannedLength > LongWalkMetres ? regions.Onward : [];
+            var corridor = new RegionCorridor(Mesh.Regions.SpanRegions, regions.Allowed, regions.AllowedGeneration, onward);
             int end = Search.Run(startSpan, fineGoal, target, areaMask, MaxSearchNodes, HeuristicWeight, corridor, out bool reachedFine);
             if (reachedFine || Search.LastExpanded > MaxSearchNodes)
             {

@@ -24,7 +24,14 @@ public abstract class Collider : Behaviour
     internal int seenVersion = int.MinValue;
     internal int serial;
     internal bool isDirty;
+
+    // A static collider switched off keeps its body and shapes parked in its world (the body without
+    // its shapes, so nothing meets it), and switched on again with the same shape takes them back
+    // instead of building new ones: a door's leaf turns its box off for every swing.
+    internal PhysicsWorld? parkedIn;
+    internal bool shapeChangedSinceBuild;
     internal Action<GameObject>? layerHandler;
+    internal bool layerWatched;
 
     /// <summary>Reports overlaps instead of blocking.</summary>
     public bool isTrigger
@@ -63,8 +70,14 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => world?.Unregister(this);
 
+    protected override void OnDestroy() => parkedIn?.ReleaseParked(this);
+
     /// <summary>Call when a property that shapes the collider changed; the shape is rebuilt before the next step or query.</summary>
-    protected void ShapeChanged() => world?.MarkDirty(this);
+    protected void ShapeChanged()
+    {
+        shapeChangedSinceBuild = true;
+        world?.MarkDirty(this);
+    }
 
     /// <summary>Jitter shapes for this collider placed at <paramref name="where"/> in the body frame.</summary>
     internal abstract void BuildShapes(in ShapePose where, List<RigidBodyShape> into);

@@ -17,8 +17,12 @@ internal sealed class ContactTracker(EventQueue events, Dictionary<ulong, Collid
 {
     public const int GraceSteps = 5;
 
-    private readonly Dictionary<ColliderPair, PairState> pairs = new();
-    private readonly List<ColliderPair> scratch = new();
+    // Room for a room full of thrown things touching each other and the floor, so the first time
+    // that many contacts are open does not grow the tables in the middle of play.
+    private const int ExpectedPairs = 1024;
+
+    private readonly Dictionary<ColliderPair, PairState> pairs = new(ExpectedPairs);
+    private readonly List<ColliderPair> scratch = new(ExpectedPairs / 4);
     private int step;
     private int apart;
 

@@ -11,8 +11,9 @@ namespace Platform.Physics;
 internal sealed class EventQueue
 {
     private readonly Engine engine;
-    private List<PhysicsEvent> pending = new();
-    private List<PhysicsEvent> delivering = new();
+    // Sized for a burst of contacts beginning in one step (a box of things thrown at once).
+    private List<PhysicsEvent> pending = new(256);
+    private List<PhysicsEvent> delivering = new(256);
 
     public EventQueue(Engine engine) => this.engine = engine;
 

@@ -24,29 +24,45 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.world == this) return;
+        if (c.parkedIn is not null && c.parkedIn != this) c.parkedIn.DropParked(c);
         c.world = this;
         if (c.serial == 0) c.serial = ++nextSerial;
         colliders.Add(c);
-        c.layerHandler ??= _ => DropContacts(c);
-        c.gameObject.LayerChanged += c.layerHandler;
+        c.layerHandler ??= LayerHandler(c);
+        // A parked collider kept its subscription: subscribing again would allocate.
+        if (!c.layerWatched) c.gameObject.LayerChanged += c.layerHandler;
+        c.layerWatched = true;
         if (c.isTrigger) triggers.Add(c);
         MarkDirty(c);
     }
+
+    // Its own method: a lambda capturing the parameter would make Register build the closure on
+    // every call, handler or not.
+    private Action<GameObject> LayerHandler(Collider c) => _ => DropContacts(c);
 
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
         // Exits first, while the collider still knows its body: that body's object hears them too.
         triggers.Remove(c);
-        Detach(c);
-        if (c.ownBody is not null)
+        if (c.parkedIn == this)
         {
-            world.Remove(c.ownBody);
-            c.ownBody = null;
+            // Switched on and off again before its shapes went back on the body.
+            if (c.IsDestroyed) DropParked(c);
+        }
+        else if (c.ownBody is not null && c.owner is null && !c.IsDestroyed) Park(c);
+        else
+        {
+            Detach(c);
+            if (c.ownBody is not null)
+            {
+                world.Remove(c.ownBody);
+                c.ownBody = null;
+            }
         }
         colliders.Remove(c);
         if (c.isDirty) { dirty.Remove(c); c.isDirty = false; }
-        c.gameObject.LayerChanged -= c.layerHandler;
+        if (c.parkedIn != this) StopWatchingLayer(c);
         c.world = null;
     }
 
@@ -136,8 +152,65 @@ public sealed partial class PhysicsWorld
 
     private static RigidBody? BodyOf(Collider c) => c.owner?.body ?? c.ownBody;
 
+    /// <summary>Takes the static collider's shapes off its body and keeps both for its return.</summary>
+    private void Park(Collider c)
+    {
+        contacts.Forget(c);
+        foreach (var shape in c.shapes)
+        {
+            c.ownBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners.Remove(shape.ShapeId);
+        }
+        c.parkedIn = this;
+    }
+
+    /// <summary>Drops what a switched-off collider kept once it is destroyed.</summary>
+    internal void ReleaseParked(Collider c)
+    {
+        if (c.parkedIn == this && c.world != this) DropParked(c);
+    }
+
+    internal void DropParked(Collider c)
+    {
+        c.parkedIn = null;
+        c.shapes.Clear();
+        StopWatchingLayer(c);
+        if (c.ownBody is not null)
+        {
+            world.Remove(c.ownBody);
+            c.ownBody = null;
+        }
+    }
+
+    private static void StopWatchingLayer(Collider c)
+    {
+        if (c.layerWatched) c.gameObject.LayerChanged -= c.layerHandler;
+        c.layerWatched = false;
+    }
+
+    private bool TryUnpark(Collider c)
+    {
+        if (c.parkedIn != this) return false;
+        if (c.shapeChangedSinceBuild || Carrier(c) is not null || !c.transform.lossyScale.Equals(c.pose.scale))
+        {
+            c.parkedIn = null;
+            c.shapes.Clear();
+            return false;
+        }
+        c.parkedIn = null;
+        PlaceOwnBody(c);
+        foreach (var shape in c.shapes)
+        {
+            c.ownBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = c;
+        }
+        c.seenVersion = c.transform.Version;
+        return true;
+    }
+
     private void Rebuild(Collider c)
     {
+        if (TryUnpark(c)) return;
         Detach(c);
         var rb = Carrier(c);
         RigidBody target;
@@ -156,6 +229,7 @@ public sealed partial class PhysicsWorld
             PlaceOwnBody(c);
         }
         c.BuildShapes(c.pose, c.shapes);
+        c.shapeChangedSinceBuild = false;
         foreach (var shape in c.shapes)
         {
             target.AddShape(shape, MassInertiaUpdateMode.Preserve);

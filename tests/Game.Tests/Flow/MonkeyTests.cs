@@ -66,3 +66,50 @@ public class MonkeyTests
         if (breakage == "time") g.Engine.Clock.timeScale = 1;
     }
 }
+
+/// <summary>The --monkey command: a seed names one run, whatever the runs before it stored.</summary>
+public class MonkeyRepeatTests
+{
+    [Fact]
+    public void A_run_starts_from_a_copy_of_the_given_settings_and_writes_nothing_back()
+    {
+        var given = Directory.CreateTempSubdirectory("vh-monkey-given-").FullName;
+        string? start = null;
+        try
+        {
+            File.WriteAllText(Path.Combine(given, "preferences.json"), """{ "floats": { "looksensitivity": 5 } }""");
+            File.WriteAllText(Path.Combine(given, "analytics.log"), "opened\n");
+            start = MonkeyRun.StartingFolder(given);
+
+            Assert.NotEqual(given, start);
+            Assert.Equal(["preferences.json"], Directory.EnumerateFiles(start).Select(Path.GetFileName));
+            Assert.Equal(File.ReadAllText(Path.Combine(given, "preferences.json")), File.ReadAllText(Path.Combine(start, "preferences.json")));
+            var empty = MonkeyRun.StartingFolder(null);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(empty));
+            Directory.Delete(empty);
+        }
+        finally
+        {
+            Directory.Delete(given, recursive: true);
+            if (start is not null) Directory.Delete(start, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_and_settings_play_the_same_walk_while_other_settings_play_another()
+    {
+        (float walked, int cells, int presses) Play(float? look)
+        {
+            using var g = new GameHarness(prefs => { if (look is { } l) prefs.SetFloat("looksensitivity", l); });
+            g.Boot("game");
+            using var monkey = new MonkeySession(g.Engine, g.Input, 1, freeHouse: false);
+            g.RunUntil(() => g.Engine.Clock.time >= 60f, "a minute of the monkey's game time", 60 * 240);
+            return (monkey.Watch.Walked, monkey.Watch.CellsVisited, monkey.Driver.Presses);
+        }
+
+        var fresh = Play(null);
+        Assert.Equal(fresh, Play(null));
+        // What a first run stores is enough to change the walk: the reason runs get folders of their own.
+        Assert.NotEqual(fresh, Play(5f));
+    }
+}

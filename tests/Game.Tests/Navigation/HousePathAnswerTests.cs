@@ -35,11 +35,7 @@ public class HousePathAnswerTests
     public void Guided_paths_agree_with_a_plain_search_of_the_whole_floor()
     {
         using var game = new GameHarness();
-        game.Boot("game");
-        game.RunUntilLoaded();
-        var surface = game.World.FindObjectOfType<NavSurface>()!;
-        game.RunUntil(() => surface.mesh is not null, "the house's floor to be baked");
-        var mesh = surface.mesh!;
+        var mesh = BakedHouse(game);
         var guided = new NavQuery(mesh);
         var plain = new NavQuery(mesh) { Guided = false };
         var fast = new NavPath();
@@ -63,9 +59,9 @@ public class HousePathAnswerTests
                 if (slow.Status == NavPathStatus.Invalid) continue;
                 var endGap = Vector3.Distance(fast.Corners[^1], slow.Corners[^1]);
                 if (endGap > 0.2f) differences.Add($"{pair}: ends {endGap:0.00} m from the plain search's end");
-                // Keeping to the region corridor may miss a way a few percent shorter across open
-                // ground (up to 3.1 % here); the lean toward the goal adds at most 0.1 %.
-                if (fast.Length > slow.Length * 1.04f + 0.05f)
+                // Keeping to the region corridor and leaning on its way on may miss a way a few
+                // percent shorter across open ground (up to 7.1 % here, over the back garden).
+                if (fast.Length > slow.Length * 1.08f + 0.05f)
                     differences.Add($"{pair}: {fast.Length:0.00} m, plainly {slow.Length:0.00} m");
             }
         }
@@ -73,5 +69,50 @@ public class HousePathAnswerTests
         // The table must hold walks that arrive and walks that are cut off, or it proves little.
         Assert.Contains(NavPathStatus.Complete, statuses);
         Assert.Contains(NavPathStatus.Partial, statuses);
+    }
+
+    [Fact]
+    public void Random_walks_over_the_house_are_nearly_as_short_as_the_plain_search_finds()
+    {
+        using var game = new GameHarness();
+        var mesh = BakedHouse(game);
+        var guided = new NavQuery(mesh);
+        var plain = new NavQuery(mesh) { Guided = false };
+        var fast = new NavPath();
+        var slow = new NavPath();
+        var random = new Random(11);
+        var differences = new List<string>();
+        var ratios = new List<float>();
+        for (var i = 0; i < 80; i++)
+        {
+            var from = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
+            var to = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
+            guided.CalculatePath(from, to, fast);
+            plain.CalculatePath(from, to, slow);
+            var pair = $"{from} to {to}";
+            if (fast.Status != slow.Status)
+            {
+                differences.Add($"{pair}: {fast.Status}, plainly {slow.Status}");
+                continue;
+            }
+            var endGap = Vector3.Distance(fast.Corners[^1], slow.Corners[^1]);
+            if (endGap > 0.2f) differences.Add($"{pair}: ends {endGap:0.00} m from the plain search's end");
+            if (slow.Length < 1f) continue;
+            ratios.Add(fast.Length / slow.Length);
+            // Leaning on the region corridor may go round the other side of a building or a bed.
+            if (fast.Length > slow.Length * 1.25f) differences.Add($"{pair}: {fast.Length:0.00} m, plainly {slow.Length:0.00} m");
+        }
+        Assert.True(differences.Count == 0, "guided and plain answers differ:\n" + string.Join("\n", differences));
+        ratios.Sort();
+        Assert.True(ratios[ratios.Count / 2] <= 1.01f, $"the median guided walk is {ratios[ratios.Count / 2]:0.000} of the plain one");
+    }
+
+    private static NavMesh BakedHouse(GameHarness game)
+    {
+        game.Boot("game");
+        game.RunUntilLoaded();
+        var surface = game.World.FindObjectOfType<NavSurface>()!;
+        game.RunUntil(() => surface.mesh is not null, "the house's floor to be baked");
+        return surface.mesh!;
     }
 }

@@ -84,4 +84,27 @@ public class AllocationTests
         Assert.True(zoneCounter.triggers > 0 && playerCounter.hits > 0, "the world was busy");
         Assert.True(bodies.Sum(b => b.GetComponent<Counter>()!.contacts) > 0, "bodies kept touching things");
     }
+
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_allocates_nothing()
+    {
+        // A door's leaf is not solid while it swings and solid again once at rest.
+        using var s = new PhysicsScene();
+        s.Floor();
+        var leaf = s.Box("Leaf", new Vector3(0, 1, 0), new Vector3(1, 2, 0.05f));
+        void Swings(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                leaf.enabled = false;
+                s.Frames(2);
+                leaf.enabled = true;
+                s.Frames();
+                Assert.True(s.Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, 10f));
+            }
+        }
+        Swings(3);
+
+        Assert.Equal(0, Platform.Diagnostics.SteadyAllocation.LeastOf(() => Swings(20)));
+    }
 }

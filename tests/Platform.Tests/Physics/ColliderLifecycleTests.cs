@@ -35,6 +35,54 @@ public class ColliderLifecycleTests
         }
     }
 
+    [Theory]
+    [InlineData("nothing", 0f, true)]
+    [InlineData("moved", 3f, true)]
+    [InlineData("moved", 0f, false)]
+    [InlineData("resized", 3f, true)]
+    [InlineData("destroyed", 0f, false)]
+    public void A_static_collider_switched_on_again_is_where_and_what_it_became_while_off(string change, float rayX, bool hit)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", Vector3.Zero, Vector3.One);
+        var count = s.Physics.ColliderCount;
+        s.Frames(2);
+
+        box.enabled = false;
+        s.Frames();
+        switch (change)
+        {
+            case "moved": box.transform.position = new Vector3(3, 0, 0); break;
+            case "resized": box.size = new Vector3(8, 1, 1); break;
+            case "destroyed": s.Engine.World.Destroy(box.gameObject); break;
+        }
+        s.Frames();
+        if (change != "destroyed") box.enabled = true;
+        s.Frames();
+
+        Assert.Equal(hit, s.Physics.Raycast(Eye with { X = rayX }, Vector3.UnitZ, 10f));
+        Assert.Equal(change == "destroyed" ? count - 1 : count, s.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void A_static_collider_switched_on_under_a_new_body_rides_on_it()
+    {
+        using var s = new PhysicsScene();
+        var parent = s.Create("Parent", Vector3.Zero);
+        var box = s.Box("Box", Vector3.Zero, Vector3.One);
+        box.transform.SetParent(parent.transform);
+        s.Frames();
+
+        box.enabled = false;
+        var body = parent.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        box.enabled = true;
+        s.Frames();
+
+        Assert.Same(body, box.attachedRigidbody);
+        Assert.True(s.Physics.Raycast(Eye, Vector3.UnitZ, 10f));
+    }
+
     [Fact]
     public void Destroyed_collider_leaves_the_world_at_the_end_of_the_frame()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Navigation;
 using Platform.Physics;
@@ -58,6 +57,15 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
     /// <summary>The leaf is turning: it carves only at rest, as a carving box that moves re-marks her floor every frame.</summary>
     private bool swinging;
 
+    // The swing and the pause after it run frame by frame in Update from these fields rather than
+    // as routines, so the doors she and the player keep opening allocate nothing.
+    private enum Motion { Rest, Opening, Opened, OpenPause, Closing, Closed }
+    private Motion motion;
+    private Quaternion swingFrom, swingTo;
+    private float swingElapsed;
+    private float pauseEnds;
+    private int lastStepFrame = -1;
+
     /// <summary>Bursts instead of opening while its breakable version is still whole.</summary>
     public IBreakableDoor? BreakablePart => mBreak is { IsAlive: true, destrozada: false } ? mBreak : null;
 
@@ -104,8 +112,8 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
         if (ocupado) return;
         if (gameObject.activeInHierarchy)
         {
-            if (!abierto) StartRoutine(AbreteAUTO(Gotoposition));
-            else StartRoutine(Backto(backPosition));
+            if (!abierto) StartOpening(Gotoposition);
+            else StartClosing();
         }
         if (canCarve) Carve(abierto);
     }
@@ -114,7 +122,7 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
     public void SoloCierra()
     {
         SetUp();
-        StopAllRoutines();
+        motion = Motion.Rest;
         abierto = false;
         ocupado = false;
         swinging = false;
@@ -154,7 +162,31 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
     /// <summary>The label offers to close an open door and to open a closed one.</summary>
     public void CambiaString(bool opened) => SetLabel(opened ? cerrar : abrir);
 
-    private IEnumerator AbreteAUTO(Quaternion target)
+    protected override void Update()
+    {
+        if (motion == Motion.Rest || lastStepFrame == Time.frameCount) return;
+        lastStepFrame = Time.frameCount;
+        switch (motion)
+        {
+            case Motion.Opening:
+            case Motion.Closing:
+                Turn();
+                break;
+            case Motion.Opened:
+                // A frame at rest, then the pause before it may close by itself.
+                pauseEnds = Time.time + OpenPauseSeconds;
+                motion = Motion.OpenPause;
+                break;
+            case Motion.OpenPause:
+                if (Time.time >= pauseEnds) EndOpening();
+                break;
+            case Motion.Closed:
+                EndClosing();
+                break;
+        }
+    }
+
+    private void StartOpening(Quaternion target)
     {
         if (esDoor)
         {
@@ -166,26 +198,33 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
         PlaySound(abrePuerta);
         abierto = true;
         ocupado = true;
-        yield return Swing(target, carveAtRest: true);
-        yield return null;
-        yield return Wait.Seconds(OpenPauseSeconds);
+        StartSwing(target, Motion.Opening);
+    }
+
+    private void EndOpening()
+    {
         if (closeAgain && abierto)
         {
-            StartRoutine(Backto(backPosition));
-            yield break;
+            StartClosing();
+            return;
         }
+        motion = Motion.Rest;
         if (miBox is not null) miBox.enabled = true;
         ocupado = false;
         CambiaString(abierto);
         if (canCarve) Carve(abierto);
     }
 
-    private IEnumerator Backto(Quaternion target)
+    private void StartClosing()
     {
         PlaySound(cierraDoor);
         ocupado = true;
-        yield return Swing(target, carveAtRest: false);
-        yield return null;
+        StartSwing(backPosition, Motion.Closing);
+    }
+
+    private void EndClosing()
+    {
+        motion = Motion.Rest;
         if (miBox is not null) miBox.enabled = true;
         ocupado = false;
         abierto = false;
@@ -197,22 +236,33 @@ public sealed class AbreDoor : Behaviour, IEnemyDoor, IUseRefusal
     /// Turns the leaf to <paramref name="target"/> over the swing time, not solid meanwhile; an
     /// opening leaf starts carving once it is at rest, a closing one stops when it starts to turn.
     /// </summary>
-    private IEnumerator Swing(Quaternion target, bool carveAtRest)
+    private void StartSwing(Quaternion target, Motion turning)
     {
-        var from = transform.localRotation;
-        var elapsed = 0f;
+        swingFrom = transform.localRotation;
+        swingTo = target;
+        swingElapsed = 0f;
         swinging = true;
+        motion = turning;
+        lastStepFrame = Time.frameCount;
         if (canCarve) Carve(abierto);
-        while (elapsed < SwingSeconds)
+        if (miBox is not null) miBox.enabled = false;
+        transform.localRotation = swingFrom;
+    }
+
+    private void Turn()
+    {
+        swingElapsed += Time.deltaTime;
+        if (swingElapsed < SwingSeconds)
         {
             if (miBox is not null) miBox.enabled = false;
-            transform.localRotation = Quaternion.Slerp(from, target, elapsed / SwingSeconds);
-            yield return null;
-            elapsed += Time.deltaTime;
+            transform.localRotation = Quaternion.Slerp(swingFrom, swingTo, swingElapsed / SwingSeconds);
+            return;
         }
-        transform.localRotation = target;
+        transform.localRotation = swingTo;
         swinging = false;
-        if (canCarve && carveAtRest) Carve(abierto);
+        var opening = motion == Motion.Opening;
+        if (canCarve && opening) Carve(abierto);
+        motion = opening ? Motion.Opened : Motion.Closed;
     }
 
     private void Carve(bool open)

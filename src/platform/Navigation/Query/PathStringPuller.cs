@@ -74,11 +74,18 @@ internal static class PathStringPuller
         Vector3 lastPoint,
         int areaMask)
     {
-        int seen = anchor + 1;
-        int failed = -1;
-        for (int stride = 2; seen < last; stride *= 2)
+        // Open ground often sees the leg's end at once; a blocked walk stops where it is blocked,
+        // so asking costs little either way.
+        if (Sees(grid, corridor, anchor, anchorPoint, last, last, lastPoint, areaMask))
         {
-            int probe = Math.Min(anchor + stride, last);
+            return last;
+        }
+
+        int seen = anchor + 1;
+        int failed = last;
+        for (int stride = 2; anchor + stride < last; stride *= 2)
+        {
+            int probe = anchor + stride;
             if (Sees(grid, corridor, anchor, anchorPoint, probe, last, lastPoint, areaMask))
             {
                 seen = probe;

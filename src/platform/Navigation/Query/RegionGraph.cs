@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Navigation;
 
@@ -11,6 +12,8 @@ namespace Platform.Navigation;
 internal sealed class RegionGraph
 {
     public const int TileSize = 16;
+
+    private const int EdgesPerRegion = 12;
 
     private readonly NavGrid _grid;
     private readonly OffMeshLinkTable _links;
@@ -32,6 +35,14 @@ internal sealed class RegionGraph
     private Vector3[] _regionMin = [];
     private Vector3[] _regionMax = [];
     private List<RegionEdge>[] _regionEdges = [];
+
+    // Connected groups of regions, every link counted both ways and enabled or not, so two regions
+    // in different groups can never be walked between; rebuilt after carving changes the regions.
+    private int[] _componentOf = [];
+    private int[] _componentRegions = [];
+    private int[] _componentStart = [];
+    private int[] _componentSizes = [];
+    private bool _componentsStale = true;
 
     public RegionGraph(NavGrid grid, OffMeshLinkTable links)
     {
@@ -60,6 +71,8 @@ internal sealed class RegionGraph
     public int Capacity => _capacity;
 
     public NavGrid Grid => _grid;
+
+    public OffMeshLinkTable Links => _links;
 
     /// <summary>Region of an open span, or -1 for a closed one.</summary>
     public int RegionOf(int span) => _spanRegion[span];
@@ -136,8 +149,10 @@ internal sealed class RegionGraph
         // Links can join far-apart tiles; links are few, so refresh every tile a link touches.
         if (_links.Links.Count > 0)
         {
-            foreach (NavOffMeshLink link in _links.Links)
+            IReadOnlyList<NavOffMeshLink> links = _links.Links;
+            for (int i = 0; i < links.Count; i++)
             {
+                NavOffMeshLink link = links[i];
                 if (link.IsConnected)
                 {
                     MarkEdgesDirty(TileOf(link.StartSpan));
@@ -151,14 +166,133 @@ internal sealed class RegionGraph
             _tileDirty[tile] = false;
         }
 
+        _componentsStale = true;
+
         _dirtyTiles.Clear();
         foreach (int tile in _edgeDirtyTiles)
         {
             BuildEdges(tile);
+            AveragePortals(tile);
             _edgeDirty[tile] = false;
         }
 
         _edgeDirtyTiles.Clear();
+    }
+
+    /// <summary>True when no walk, over any area or link, joins the two regions.</summary>
+    public bool Separated(int a, int b)
+    {
+        EnsureComponents();
+        return _componentOf[a] != _componentOf[b];
+    }
+
+    /// <summary>Every region in the group of <paramref name="region"/>, itself included.</summary>
+    public ReadOnlySpan<int> Connected(int region)
+    {
+        EnsureComponents();
+        int component = _componentOf[region];
+        return _componentRegions.AsSpan(_componentStart[component], _componentStart[component + 1] - _componentStart[component]);
+    }
+
+    private void EnsureComponents()
+    {
+        if (!_componentsStale)
+        {
+            return;
+        }
+
+        _componentsStale = false;
+        if (_componentOf.Length < _capacity)
+        {
+            _componentOf = new int[_regionTile.Length];
+            _componentRegions = new int[_regionTile.Length];
+            _componentStart = new int[_regionTile.Length + 1];
+            _componentSizes = new int[_regionTile.Length + 1];
+        }
+
+        // Union-find with the group's root in _componentOf; a one-way link joins both ends.
+        foreach (List<int> tile in _tileRegions)
+        {
+            foreach (int region in tile)
+            {
+                _componentOf[region] = region;
+            }
+        }
+
+        foreach (List<int> tile in _tileRegions)
+        {
+            foreach (int region in tile)
+            {
+                foreach (RegionEdge edge in _regionEdges[region])
+                {
+                    int a = Root(region);
+                    int b = Root(edge.To);
+                    if (a != b)
+                    {
+                        _componentOf[Math.Max(a, b)] = Math.Min(a, b);
+                    }
+                }
+            }
+        }
+
+        // Number the groups by their roots, then list each group's regions together.
+        Array.Clear(_componentStart);
+        int components = 0;
+        foreach (List<int> tile in _tileRegions)
+        {
+            foreach (int region in tile)
+            {
+                int root = Root(region);
+                _componentOf[region] = root;
+                if (root == region)
+                {
+                    _componentRegions[components++] = region;
+                }
+            }
+        }
+
+        for (int c = 0; c < components; c++)
+        {
+            _componentStart[_componentRegions[c]] = c;
+        }
+
+        int[] sizes = _componentSizes;
+        Array.Clear(sizes, 0, components + 1);
+        foreach (List<int> tile in _tileRegions)
+        {
+            foreach (int region in tile)
+            {
+                int component = _componentStart[_componentOf[region]];
+                _componentOf[region] = component;
+                sizes[component + 1]++;
+            }
+        }
+
+        for (int c = 0; c < components; c++)
+        {
+            sizes[c + 1] += sizes[c];
+        }
+
+        Array.Copy(sizes, _componentStart, components + 1);
+        foreach (List<int> tile in _tileRegions)
+        {
+            foreach (int region in tile)
+            {
+                _componentRegions[sizes[_componentOf[region]]++] = region;
+            }
+        }
+    }
+
+    private int Root(int region)
+    {
+        while (_componentOf[region] != region)
+        {
+            int parent = _componentOf[region];
+            _componentOf[region] = _componentOf[parent];
+            region = parent;
+        }
+
+        return region;
     }
 
     private int TileOf(int span) =>
@@ -324,7 +458,7 @@ internal sealed class RegionGraph
                             Vector3 from = e.Forward ? e.Link.Start : e.Link.End;
                             Vector3 arrive = e.Forward ? e.Link.End : e.Link.Start;
                             float cost = Vector3.Distance(_regionPoint[region], from) + e.Link.Cost + Vector3.Distance(arrive, _regionPoint[to]);
-                            _regionEdges[region].Add(new RegionEdge(to, cost, e.Link));
+                            _regionEdges[region].Add(new RegionEdge(to, cost, e.Link, from, 1));
                         }
                     }
                 }
@@ -332,33 +466,62 @@ internal sealed class RegionGraph
         }
     }
 
-    /// <summary>Links the span's region to the region of each neighbour that belongs to another one (another tile or area).</summary>
+    /// <summary>
+    /// Links the span's region to the region of each neighbour that belongs to another one (another
+    /// tile or area), adding the crossing's midpoint to the edge's portal sum.
+    /// </summary>
     private void AddGridEdges(int span, int region)
     {
+        Span<RegionEdge> edges = CollectionsMarshal.AsSpan(_regionEdges[region]);
         for (int dir = 0; dir < 4; dir++)
         {
             int next = _grid.Neighbour(span, dir);
             int to = next >= 0 ? _spanRegion[next] : -1;
-            if (to < 0 || to == region || HasGridEdge(region, to))
+            if (to < 0 || to == region)
             {
                 continue;
             }
 
-            _regionEdges[region].Add(new RegionEdge(to, Vector3.Distance(_regionPoint[region], _regionPoint[to]), null));
+            Vector3 crossing = (_grid.Center(span) + _grid.Center(next)) * 0.5f;
+            int existing = GridEdgeIndex(edges, to);
+            if (existing >= 0)
+            {
+                ref RegionEdge edge = ref edges[existing];
+                edge = edge with { Portal = edge.Portal + crossing, Crossings = edge.Crossings + 1 };
+                continue;
+            }
+
+            _regionEdges[region].Add(new RegionEdge(to, Vector3.Distance(_regionPoint[region], _regionPoint[to]), null, crossing, 1));
+            edges = CollectionsMarshal.AsSpan(_regionEdges[region]);
         }
     }
 
-    private bool HasGridEdge(int region, int to)
+    /// <summary>Turns the tile's portal sums into the crossings' mean.</summary>
+    private void AveragePortals(int tile)
     {
-        foreach (RegionEdge edge in _regionEdges[region])
+        foreach (int region in _tileRegions[tile])
         {
-            if (edge.To == to && edge.Link is null)
+            foreach (ref RegionEdge edge in CollectionsMarshal.AsSpan(_regionEdges[region]))
             {
-                return true;
+                if (edge.Link is null)
+                {
+                    edge = edge with { Portal = edge.Portal / edge.Crossings, Crossings = 1 };
+                }
+            }
+        }
+    }
+
+    private static int GridEdgeIndex(Span<RegionEdge> edges, int to)
+    {
+        for (int i = 0; i < edges.Length; i++)
+        {
+            if (edges[i].To == to && edges[i].Link is null)
+            {
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 
     private int AllocateRegion()
@@ -381,13 +544,18 @@ internal sealed class RegionGraph
             Array.Resize(ref _regionEdges, size);
         }
 
-        _regionEdges[_capacity] ??= [];
+        // Slots are reused by whatever region carving makes next; room for a busy region's
+        // neighbours up front keeps rebuilding the edges from growing the lists in play.
+        _regionEdges[_capacity] ??= new List<RegionEdge>(EdgesPerRegion);
         return _capacity++;
     }
 }
 
-/// <summary>A way from one region to a neighbour, over the grid or along an off-mesh link.</summary>
-internal readonly record struct RegionEdge(int To, float Cost, NavOffMeshLink? Link);
+/// <summary>
+/// A way from one region to a neighbour, over the grid or along an off-mesh link. The portal is the
+/// middle of the cells' shared border (a link's start for a link).
+/// </summary>
+internal readonly record struct RegionEdge(int To, float Cost, NavOffMeshLink? Link, Vector3 Portal, int Crossings);
 
 internal interface ISpanVisitor
 {

@@ -10,12 +10,15 @@ namespace Platform.Navigation;
 internal sealed class RegionPathSearch
 {
     private readonly RegionGraph _graph;
+
     private float[] _cost = [];
     private int[] _parent = [];
     private int[] _seen = [];
     private int[] _closed = [];
     private int[] _allowed = [];
     private int[] _reached = [];
+    private Vector4[] _onward = [];
+    private int[] _onPath = [];
     private SpanHeap _open = new(0);
     private int _generation;
 
@@ -31,6 +34,16 @@ internal sealed class RegionPathSearch
     public int[] Allowed => _allowed;
 
     public int AllowedGeneration => _generation;
+
+    /// <summary>
+    /// Per corridor region: the point to head for next (xyz) and the walk from there to the goal
+    /// along the region path (w). Guides the fine search down the corridor instead of letting it
+    /// widen over every cell the straight-line estimate cannot tell apart.
+    /// </summary>
+    public Vector4[] Onward => _onward;
+
+    /// <summary>Walk along the last plan's regions, middle to middle.</summary>
+    public float PlannedLength { get; private set; }
 
     /// <summary>
     /// Plans the corridor from <paramref name="startSpan"/>. Returns false when the start has no
@@ -56,20 +69,34 @@ internal sealed class RegionPathSearch
 
         NextGeneration();
         int goal = goalSpan >= 0 ? _graph.RegionOf(goalSpan) : -1;
-        int reachedCount = Search(start, goal, target, areaMask);
         int end;
-        if (goal >= 0 && _closed[goal] == _generation)
+        if (goal >= 0 && _graph.Separated(start, goal) && ConnectedMeansReachable(areaMask))
         {
-            end = goal;
-            fineGoal = goalSpan;
-            goalReachable = true;
+            // Cut off: head for the nearest span of the start's group straight away instead of
+            // searching the whole group to learn that the goal is not in it.
+            ReadOnlySpan<int> group = _graph.Connected(start);
+            group.CopyTo(_reached);
+            fineGoal = ClosestReachableSpan(group.Length, target, out end);
+            Search(start, end, _graph.Point(end), areaMask);
         }
         else
         {
-            fineGoal = ClosestReachableSpan(reachedCount, target, out end);
+            int reachedCount = Search(start, goal, target, areaMask);
+            if (goal >= 0 && _closed[goal] == _generation)
+            {
+                end = goal;
+                fineGoal = goalSpan;
+                goalReachable = true;
+            }
+            else
+            {
+                fineGoal = ClosestReachableSpan(reachedCount, target, out end);
+            }
         }
 
-        MarkCorridor(end, areaMask);
+        // A target too far off for any distance to it (near the float range) names no fine goal.
+        MarkCorridor(end, areaMask, fineGoal >= 0 ? _graph.Grid.Center(fineGoal) : _graph.Point(end));
+        PlannedLength = _cost[end];
         return true;
     }
 
@@ -151,62 +178,126 @@ internal sealed class RegionPathSearch
         return -1;
     }
 
+    /// <summary>
+    /// Whether every region of the start's group can be walked to: true unless an area is masked
+    /// out or a link is off or one-way (the groups count those as joining both ways).
+    /// </summary>
+    private bool ConnectedMeansReachable(int areaMask)
+    {
+        if ((areaMask & NavAreas.All) != NavAreas.All)
+        {
+            return false;
+        }
+
+        IReadOnlyList<NavOffMeshLink> links = _graph.Links.Links;
+        for (int i = 0; i < links.Count; i++)
+        {
+            NavOffMeshLink link = links[i];
+            if (link.IsConnected && (!link.Enabled || !link.Bidirectional))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private bool CanUse(RegionEdge edge, int areaMask) =>
         (_graph.Area(edge.To) & areaMask) != 0
         && (edge.Link is null || (edge.Link.Enabled && (edge.Link.Area & areaMask) != 0));
 
-    /// <summary>Exact nearest span (by cell centre) over all reached regions, pruned by region bounds.</summary>
+    /// <summary>
+    /// Exact nearest span (by cell centre) over all reached regions, visiting regions nearest
+    /// bounds first and stopping once no region's bounds come closer than the span found.
+    /// </summary>
     private int ClosestReachableSpan(int reachedCount, Vector3 target, out int bestRegion)
     {
-        bestRegion = _reached[0];
-        float bestBound = float.PositiveInfinity;
+        _open.Clear();
         for (int i = 0; i < reachedCount; i++)
         {
-            float bound = _graph.DistanceToBounds(_reached[i], target);
-            if (bound < bestBound)
-            {
-                bestBound = bound;
-                bestRegion = _reached[i];
-            }
+            _open.Push(_reached[i], _graph.DistanceToBounds(_reached[i], target));
         }
 
+        bestRegion = _reached[0];
         var nearest = new NearestSpan(_graph, target);
-        _graph.ForEachSpan(bestRegion, ref nearest);
-        for (int i = 0; i < reachedCount; i++)
+        while (_open.Count > 0)
         {
-            int region = _reached[i];
-            if (region != bestRegion && _graph.DistanceToBounds(region, target) < nearest.Distance)
+            float bound = _open.PeekKey();
+            int region = _open.Pop();
+            if (nearest.Span >= 0 && bound >= nearest.Distance)
             {
-                int before = nearest.Span;
-                _graph.ForEachSpan(region, ref nearest);
-                if (nearest.Span != before)
-                {
-                    bestRegion = region;
-                }
+                break;
+            }
+
+            int before = nearest.Span;
+            _graph.ForEachSpan(region, ref nearest);
+            if (nearest.Span != before)
+            {
+                bestRegion = region;
             }
         }
 
         return nearest.Span;
     }
 
-    /// <summary>Stamps the regions on the way to <paramref name="end"/> and their usable neighbours.</summary>
-    private void MarkCorridor(int end, int areaMask)
+    /// <summary>
+    /// Stamps the regions on the way to <paramref name="end"/> and their usable neighbours, and
+    /// gives each its onward point: the middle of its border with the next region on the way (the
+    /// goal itself in the last region); a neighbour heads for the region on the way it is
+    /// cheapest to rejoin.
+    /// </summary>
+    private void MarkCorridor(int end, int areaMask, Vector3 goalPoint)
     {
-        for (int region = end; region >= 0; region = _parent[region])
+        _onward[end] = new Vector4(goalPoint, 0f);
+        _allowed[end] = _generation;
+        _onPath[end] = _generation;
+        for (int next = end, region = _parent[end]; region >= 0; next = region, region = _parent[region])
         {
+            Vector3 aim = Portal(region, next, areaMask);
+            _onward[region] = new Vector4(aim, Rest(next, aim));
             _allowed[region] = _generation;
+            _onPath[region] = _generation;
         }
 
         for (int region = end; region >= 0; region = _parent[region])
         {
             foreach (RegionEdge edge in _graph.Edges(region))
             {
-                if (edge.Link is null && CanUse(edge, areaMask))
+                if (edge.Link is not null || !CanUse(edge, areaMask) || _onPath[edge.To] == _generation)
+                {
+                    continue;
+                }
+
+                // The border seen from the neighbour's side is the same one, a half cell away.
+                float via = Vector3.Distance(_graph.Point(edge.To), edge.Portal) + Rest(region, edge.Portal);
+                if (_allowed[edge.To] != _generation || via < Rest(edge.To, _graph.Point(edge.To)))
                 {
                     _allowed[edge.To] = _generation;
+                    _onward[edge.To] = new Vector4(edge.Portal, Rest(region, edge.Portal));
                 }
             }
         }
+    }
+
+    /// <summary>Where the way from <paramref name="region"/> crosses into <paramref name="next"/>.</summary>
+    private Vector3 Portal(int region, int next, int areaMask)
+    {
+        foreach (RegionEdge edge in _graph.Edges(region))
+        {
+            if (edge.To == next && CanUse(edge, areaMask))
+            {
+                return edge.Portal;
+            }
+        }
+
+        return _graph.Point(next);
+    }
+
+    /// <summary>The walk left to the goal from <paramref name="point"/> in <paramref name="region"/> along its onward point.</summary>
+    private float Rest(int region, Vector3 point)
+    {
+        Vector4 onward = _onward[region];
+        return Vector3.Distance(point, new Vector3(onward.X, onward.Y, onward.Z)) + onward.W;
     }
 
     private void EnsureCapacity()
@@ -226,6 +317,8 @@ internal sealed class RegionPathSearch
         _closed = new int[size];
         _allowed = new int[size];
         _reached = new int[size];
+        _onward = new Vector4[size];
+        _onPath = new int[size];
         _open = new SpanHeap(size);
         _generation = 0;
     }
@@ -237,6 +330,7 @@ internal sealed class RegionPathSearch
             Array.Clear(_seen);
             Array.Clear(_closed);
             Array.Clear(_allowed);
+            Array.Clear(_onPath);
             _generation = 0;
         }
 

@@ -47,6 +47,9 @@ internal sealed class SpanHeap
         SiftUp(i);
     }
 
+    /// <summary>Key of the span <see cref="Pop"/> would return; the heap must not be empty.</summary>
+    public float PeekKey() => _keys[0];
+
     public int Pop()
     {
         int top = _items[0];

@@ -20,6 +20,12 @@ internal sealed class SpanPathSearch
     /// </summary>
     private const float TieBreak = 1.001f;
 
+    /// <summary>
+    /// Weight on the corridor's estimate, which already overestimates a little: leaning harder on
+    /// it keeps a long search to a strip along the corridor instead of the corridor's full width.
+    /// </summary>
+    private const float CorridorLean = 1.3f;
+
     private readonly OffMeshLinkTable _links;
     private readonly LandmarkTable _landmarks;
     private readonly Node[] _nodes;
@@ -37,6 +43,7 @@ internal sealed class SpanPathSearch
     private int[]? _spanRegion;
     private int[] _allowedRegions = [];
     private int _allowedGeneration;
+    private Vector4[] _onward = [];
 
     public SpanPathSearch(NavGrid grid, OffMeshLinkTable links, LandmarkTable landmarks)
     {
@@ -101,6 +108,7 @@ internal sealed class SpanPathSearch
         _spanRegion = corridor?.SpanRegions;
         _allowedRegions = corridor?.Allowed ?? [];
         _allowedGeneration = corridor?.Generation ?? 0;
+        _onward = corridor?.Onward ?? [];
 
         _nodes[start] = new Node(0f, -1, -1, OpenStamp, !_grid.IsOpen(start, areaMask));
         _open.Push(start, Heuristic(start));
@@ -233,19 +241,36 @@ internal sealed class SpanPathSearch
     }
 
     /// <summary>
-    /// Octile distance across the grid combined with the height difference, or the landmarks'
-    /// bound when it knows of walls in the way, whichever is longer; neither overestimates.
+    /// Octile distance with the height difference, or the landmarks' bound when it knows of walls in
+    /// the way, whichever is longer; neither overestimates. Inside a corridor, longer still when it
+    /// says so: the straight line to the region's onward point plus the walk on from there, leant
+    /// on, which keeps the search to a strip down the corridor; it overestimates by the portals'
+    /// zigzag and the lean, a few percent of length that string pulling mostly takes out again.
     /// </summary>
     private float Heuristic(int span)
     {
-        float dx = MathF.Abs(_grid.CenterX[span] - _aimX);
-        float dz = MathF.Abs(_grid.CenterZ[span] - _aimZ);
+        float x = _grid.CenterX[span];
+        float y = _grid.Height[span];
+        float z = _grid.CenterZ[span];
+        float dx = MathF.Abs(x - _aimX);
+        float dz = MathF.Abs(z - _aimZ);
         float octile = MathF.Max(dx, dz) + ((Sqrt2 - 1f) * MathF.Min(dx, dz));
-        float rise = _grid.Height[span] - _aimY;
+        float rise = y - _aimY;
         float estimate = MathF.Sqrt((octile * octile) + (rise * rise)) * _octileScale;
         if (_goal >= 0 && _landmarks.Count > 0)
         {
             estimate = MathF.Max(estimate, _landmarks.LowerBound(span, _goal));
+        }
+
+        // Carved cells an escaping start crosses belong to no region.
+        int region = _onward.Length > 0 && Guided ? _spanRegion![span] : -1;
+        if (region >= 0)
+        {
+            Vector4 onward = _onward[region];
+            float ox = x - onward.X;
+            float oy = y - onward.Y;
+            float oz = z - onward.Z;
+            estimate = MathF.Max(estimate, (MathF.Sqrt((ox * ox) + (oy * oy) + (oz * oz)) + onward.W) * CorridorLean);
         }
 
         return estimate * _heuristicWeight;
