@@ -57,7 +57,13 @@ public class HousePathAnswerTests
                     continue;
                 }
                 if (slow.Status == NavPathStatus.Invalid) continue;
-                var endGap = Vector3.Distance(fast.Corners[^1], slow.Corners[^1]);
+                // A span her floor closes to her (the giant's clearing while she is calm) has no way to it at all.
+            if (fast.CornerCount == 0 || slow.CornerCount == 0)
+            {
+                if (fast.CornerCount != slow.CornerCount) differences.Add($"{pair}: {fast.CornerCount} corners, plainly {slow.CornerCount}");
+                continue;
+            }
+            var endGap = Vector3.Distance(fast.Corners[^1], slow.Corners[^1]);
                 if (endGap > 0.2f) differences.Add($"{pair}: ends {endGap:0.00} m from the plain search's end");
                 // Keeping to the region corridor and leaning on its way on may miss a way a few
                 // percent shorter across open ground (up to 7.1 % here, over the back garden).
@@ -93,6 +99,12 @@ public class HousePathAnswerTests
             if (fast.Status != slow.Status)
             {
                 differences.Add($"{pair}: {fast.Status}, plainly {slow.Status}");
+                continue;
+            }
+            // A span her floor closes to her (the giant's clearing while she is calm) has no way to it at all.
+            if (fast.CornerCount == 0 || slow.CornerCount == 0)
+            {
+                if (fast.CornerCount != slow.CornerCount) differences.Add($"{pair}: {fast.CornerCount} corners, plainly {slow.CornerCount}");
                 continue;
             }
             var endGap = Vector3.Distance(fast.Corners[^1], slow.Corners[^1]);
