@@ -85,7 +85,7 @@ public sealed partial class UISystem
             else
             {
                 CollectCandidates(scope);
-                if (Selected is null || !candidates.Exists(c => c.gameObject == Selected)) SetSelected(StartingElement(scope)?.gameObject);
+                if (Selected is null || !IsCandidate(Selected)) SetSelected(StartingElement(scope)?.gameObject);
             }
         }
         if (scope is null || NavigationPaused) return;
@@ -100,7 +100,7 @@ public sealed partial class UISystem
 
         Layout();
         CollectCandidates(scope);
-        if (Selected is null || !candidates.Exists(c => c.gameObject == Selected))
+        if (Selected is null || !IsCandidate(Selected))
         {
             SetSelected(StartingElement(scope)?.gameObject);
             return;
@@ -113,6 +113,14 @@ public sealed partial class UISystem
         foreach (var c in Selected.Components)
             if (c is IMoveHandler m && c is Behaviour { isActiveAndEnabled: true } && m.OnMove(direction)) return;
         if (Nearest(Selected, direction) is { } next) SetSelected(next.gameObject);
+    }
+
+    // A loop rather than a lambda: a key press in a menu must not make a closure each time.
+    private bool IsCandidate(GameObject go)
+    {
+        foreach (var c in candidates)
+            if (c.gameObject == go) return true;
+        return false;
     }
 
     /// <summary>A direction on the frame it is first held and at each repeat while it stays held.</summary>

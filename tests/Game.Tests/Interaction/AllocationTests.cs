@@ -33,4 +33,35 @@ public class AllocationTests
         });
         Assert.True(allocated == 0, $"{allocated} bytes allocated over the least of three rounds of 200 frames");
     }
+
+    [Fact]
+    public void The_inventory_screen_is_up_the_frame_after_its_key_and_allocates_nothing_while_it_stays_up()
+    {
+        using var w = new HandsWorld();
+        foreach (var (template, side) in new[] { ("Key", 0f), ("Battery", 0.3f), ("Battery", 0.6f) })
+            w.Hands.putObjectIntoInventory(w.Prop(template, 3f, side: side).GetComponent<InteractableInventoryItemScript>()!, true);
+        w.Settle();
+
+        w.G.Input.Press(Raylib_cs.KeyboardKey.Tab);
+        w.G.Step();
+        Assert.True(w.Hands.InventoryScreenOpen, "the screen is up on the frame its key goes down");
+        w.G.Input.Release(Raylib_cs.KeyboardKey.Tab);
+        w.G.Step();
+
+        // Walking the slots first, so every slot and the item panel have been drawn once.
+        void Walk()
+        {
+            foreach (var key in new[] { Raylib_cs.KeyboardKey.Right, Raylib_cs.KeyboardKey.Right, Raylib_cs.KeyboardKey.Left, Raylib_cs.KeyboardKey.Down })
+            {
+                w.Tap(key);
+                w.G.Step(3);
+            }
+        }
+        Walk();
+        Walk();
+        // Frames with the screen up and nothing pressed; a move between slots re-lays its texts, which may allocate.
+        var allocated = Platform.Diagnostics.SteadyAllocation.LeastOf(() => w.G.Step(200));
+        Assert.True(w.Hands.InventoryScreenOpen);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over the least of three rounds of 200 frames with the screen up");
+    }
 }
