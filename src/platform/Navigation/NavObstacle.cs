@@ -19,6 +19,7 @@ public sealed class NavObstacle
         HalfExtents = Vector3.Abs(halfExtents);
         Rotation = OrientedBoxMath.Normalize(rotation);
         _enabled = enabled;
+        ReserveCover();
     }
 
     public Vector3 Center { get; private set; }
@@ -71,7 +72,21 @@ public sealed class NavObstacle
         }
 
         HalfExtents = halfExtents;
+        ReserveCover();
         Refresh();
+    }
+
+    /// <summary>
+    /// Makes room for every cell the box could close in any pose, so a door that swings open and
+    /// carves for the first time adds nothing to the frame.
+    /// </summary>
+    private void ReserveCover()
+    {
+        var cell = _mesh.Grid.Layout.CellSize;
+        var reach = HalfExtents.Length() + _mesh.Settings.AgentRadius;
+        if (!float.IsFinite(reach) || cell <= 0f) return;
+        var side = Math.Min((int)MathF.Ceiling(2f * reach / cell) + 1, Math.Max(_mesh.GridWidth, _mesh.GridDepth));
+        CoveredSpans.EnsureCapacity(Math.Min(side * side, _mesh.SpanCount));
     }
 
     internal void MarkRemoved()

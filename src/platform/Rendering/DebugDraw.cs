@@ -14,7 +14,8 @@ public readonly record struct DebugLine(Vector3 From, Vector3 To, Vector4 Color)
 public sealed class DebugDraw
 {
     private const int CircleSegments = 24;
-    private readonly List<DebugLine> lines = new();
+    // Room for a busy overlay up front, so turning it on does not grow the queue mid-play.
+    private readonly List<DebugLine> lines = new(2048);
 
     /// <summary>Off by default; while off nothing is queued.</summary>
     public bool enabled;

@@ -39,6 +39,42 @@ public class DoorTests
     }
 
     [Fact]
+    public void Stopping_at_a_door_reaching_for_it_and_walking_on_allocate_nothing()
+    {
+        // What the door and the floor do once it gives is theirs; her own steps are measured.
+        var (w, door) = ThroughTheDoor(breakable: false);
+        using var _ = w;
+        w.RunUntil(() => w.Body.transform.position.X > 8.5f, "her nearing the door", 900);
+        long reaching = 0, walkingOn = -1;
+        var reachFrames = 0;
+        for (var i = 0; i < 300 && walkingOn < 0; i++)
+        {
+            var wasOpening = w.Body.isOpening;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            w.Step();
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (w.Body.isOpening && door.opened == 0) { reaching += spent; reachFrames++; }
+            if (wasOpening && !w.Body.isOpening) walkingOn = spent;
+        }
+        Assert.Equal(1, door.opened);
+        Assert.InRange(reachFrames, 14, 17);
+        Assert.Equal((0L, 0L), (reaching, walkingOn));
+    }
+
+    [Fact]
+    public void Switched_off_while_she_reaches_for_a_door_she_leaves_it_shut()
+    {
+        var (w, door) = ThroughTheDoor(breakable: false);
+        using var _ = w;
+        w.RunUntil(() => w.Body.isOpening, "her reaching the door", 900);
+        w.Body.enabled = false;
+        w.StepSeconds(0.5f);
+        w.Body.enabled = true;
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, door.opened);
+    }
+
+    [Fact]
     public void Cursed_she_bursts_a_breakable_door_and_the_sixth_gives_the_wrecking_achievement()
     {
         var (w, door) = ThroughTheDoor(breakable: true);

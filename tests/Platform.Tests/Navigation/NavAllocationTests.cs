@@ -93,4 +93,22 @@ public class NavAllocationTests
         Assert.Equal(480, ticks);
         Assert.True(agent.Position.X > 5f, "the agent should have made it through the doorway");
     }
+
+    [Fact]
+    public void A_door_that_swings_open_and_carves_for_the_first_time_allocates_nothing()
+    {
+        NavMesh mesh = NavMeshBaker.Bake(NavWorlds.TwoRooms());
+        // A leaf across the doorway, shut and not carving, as a door at rest is.
+        var hinge = new Vector3(5f, 1.1f, 2f);
+        NavObstacle leaf = mesh.AddObstacle(hinge + new Vector3(0f, 0f, 0.6f), new Vector3(0.05f, 1.1f, 0.6f), Quaternion.Identity, enabled: false);
+        var open = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        leaf.SetPose(hinge + Vector3.Transform(new Vector3(0f, 0f, 0.6f), open), open);
+        leaf.Enabled = true;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(leaf.CoveredSpanCount > 20, $"the open leaf should close the cells beside it, closed {leaf.CoveredSpanCount}");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -10,6 +10,7 @@ public sealed partial class StateController
 
     protected override void Update()
     {
+        StepDoorPause();
         if (atacando && !golpeando)
         {
             aiActive = false;

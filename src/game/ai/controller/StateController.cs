@@ -111,7 +111,11 @@ public sealed partial class StateController : Behaviour
         if (enemyStats is not null) realTimeStun += enemyStats.timeStun;
     }
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        EndDoorPause();
+    }
 
     private static GameGestor? Game => GameGestor.Instance is { IsAlive: true } g ? g : null;
 

@@ -4,8 +4,8 @@ using Platform.Rendering;
 namespace Platform.Navigation;
 
 /// <summary>
-/// What the navigation draws into the debug overlay: the walkable cells near a point (coloured by
-/// area, carved ones red) and each agent's path. Off until a switch is set.
+/// What the navigation draws into the debug overlay: the walkable floor near a point (its cell edges
+/// coloured by area, carved cells outlined red) and each agent's path. Off until a switch is set.
 /// </summary>
 public sealed class NavDebugView
 {
@@ -22,6 +22,8 @@ public sealed class NavDebugView
     /// <summary>Metres; cells farther from the focus are not drawn, to keep the overlay small.</summary>
     public float surfaceRadius = 6f;
 
+    private readonly NavFloorOutline floor = new();
+
     internal bool AnythingShown => showSurface || showPaths;
 
     internal void Queue(DebugDraw draw, NavMesh mesh, IReadOnlyList<NavMeshAgent> agents)
@@ -33,21 +35,29 @@ public sealed class NavDebugView
 
     private void QueueSurface(DebugDraw draw, NavMesh mesh)
     {
-        var r2 = surfaceRadius * surfaceRadius;
-        var lift = new Vector3(0f, 0.03f, 0f);
-        for (var i = 0; i < mesh.SpanCount; i++)
+        floor.Queue(draw, mesh, focus, surfaceRadius);
+        var obstacles = mesh.Obstacles;
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            var span = mesh.GetSpan(i);
-            var d = span.Center - focus;
-            if ((d.X * d.X) + (d.Z * d.Z) > r2) continue;
-            var h = span.CellSize * 0.45f;
-            var c = span.Center + lift;
-            var color = span.IsCarved ? CarvedColor : AreaColor(span.Area);
-            draw.Line(c + new Vector3(-h, 0, -h), c + new Vector3(h, 0, -h), color);
-            draw.Line(c + new Vector3(h, 0, -h), c + new Vector3(h, 0, h), color);
-            draw.Line(c + new Vector3(h, 0, h), c + new Vector3(-h, 0, h), color);
-            draw.Line(c + new Vector3(-h, 0, h), c + new Vector3(-h, 0, -h), color);
+            var obstacle = obstacles[i];
+            if (!obstacle.Enabled) continue;
+            var spans = obstacle.CoveredSpans;
+            for (var j = 0; j < spans.Count; j++) QueueCarvedCell(draw, mesh.Grid, spans[j]);
         }
+    }
+
+    private void QueueCarvedCell(DebugDraw draw, NavGrid grid, int span)
+    {
+        var c = grid.Center(span);
+        var dx = c.X - focus.X;
+        var dz = c.Z - focus.Z;
+        if ((dx * dx) + (dz * dz) > surfaceRadius * surfaceRadius) return;
+        var h = grid.Layout.CellSize * 0.45f;
+        c += new Vector3(0f, 0.03f, 0f);
+        draw.Line(c + new Vector3(-h, 0, -h), c + new Vector3(h, 0, -h), CarvedColor);
+        draw.Line(c + new Vector3(h, 0, -h), c + new Vector3(h, 0, h), CarvedColor);
+        draw.Line(c + new Vector3(h, 0, h), c + new Vector3(-h, 0, h), CarvedColor);
+        draw.Line(c + new Vector3(-h, 0, h), c + new Vector3(-h, 0, -h), CarvedColor);
     }
 
     private static void QueuePath(DebugDraw draw, NavMeshAgent agent)
@@ -56,13 +66,5 @@ public sealed class NavDebugView
         var lift = new Vector3(0f, 0.1f, 0f);
         for (var i = 1; i < corners.Length; i++) draw.Line(corners[i - 1] + lift, corners[i] + lift, PathColor);
         if (agent.hasPath) draw.Line(agent.transform.position + lift, agent.steeringTarget + lift, SteeringColor);
-    }
-
-    /// <summary>A steady colour per area bit, so the giant's area stands out from ordinary floor.</summary>
-    private static Vector4 AreaColor(int area)
-    {
-        var bit = System.Numerics.BitOperations.TrailingZeroCount(Math.Max(area, 1));
-        var hue = (bit * 0.23f) % 1f;
-        return new Vector4(0.3f + (0.6f * hue), 0.6f, 1f - (0.6f * hue), 1f);
     }
 }
