@@ -39,7 +39,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     /// <summary>Whether this element shows that the pointer or the keys are on it.</summary>
-    public virtual bool ShowsHighlight => IsInteractable() && (IsHovered || IsSelected);
+    public virtual bool ShowsHighlight =>
+        highlightFrame is not null ? highlightFrame.activeSelf : tint && IsInteractable() && (IsHovered || IsSelected);
 
     public virtual void OnPointerEnter(PointerEvent e) { IsHovered = true; ShowFrame(); }
     public virtual void OnPointerExit(PointerEvent e) { IsHovered = false; IsPressed = false; ShowFrame(); }
