@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Missions;
 using Platform.Scene;
 using Platform.UI;
 using Raylib_cs;
@@ -114,12 +113,18 @@ public class OneHighlightTests
         Check(g);
     }
 
-    [Fact]
-    public void The_pause_menu_lights_only_the_keys_choice()
+    [Theory]
+    [InlineData("pause menu")]
+    [InlineData("hint window")]
+    public void A_game_window_lights_only_the_keys_choice(string window)
     {
-        using var w = new MissionWorld();
+        using var w = new Story.StoryWorld();
         w.SkipToPlay();
-        Tap(w.G, KeyboardKey.Escape);
+        switch (window)
+        {
+            case "pause menu": Tap(w.G, KeyboardKey.Escape); break;
+            case "hint window": Tap(w.G, KeyboardKey.J); break;
+        }
         w.G.StepSeconds(0.3f);
         Check(w.G);
     }
