@@ -58,14 +58,7 @@ public class MouseMenuTests
         Assert.Equal(1, m.Prefs.GetInt("Dificil"));
     }
 
-    /// <summary>The names of the usable controls that show a highlight now.</summary>
-    private static List<string> Lit(MenuGame m)
-    {
-        var lit = new List<string>();
-        foreach (var s in m.G.World.FindObjectsOfType<Selectable>())
-            if (s.gameObject.activeInHierarchy && s.ShowsHighlight) lit.Add(s.transform.parent!.gameObject.name + "/" + s.gameObject.name);
-        return lit;
-    }
+    private static List<string> Lit(MenuGame m) => OneHighlightTests.Lit(m.G.World);
 
     [Fact]
     public void A_pointer_resting_over_a_card_neither_lights_it_nor_takes_Enter_and_the_unlocked_card_keeps_the_keys()
