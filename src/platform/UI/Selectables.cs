@@ -16,6 +16,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Vector4 highlightedColor = new(1f, 0.92f, 0.55f, 1f);
     public Vector4 pressedColor = new(0.75f, 0.7f, 0.5f, 1f);
     public Vector4 disabledColor = new(0.5f, 0.5f, 0.5f, 0.6f);
+    /// <summary>Shown while highlighted; a dark element whose tint alone would hardly show it uses a frame.</summary>
+    public GameObject? highlightFrame;
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
@@ -36,20 +38,37 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    public virtual void OnPointerEnter(PointerEvent e) => IsHovered = true;
-    public virtual void OnPointerExit(PointerEvent e) { IsHovered = false; IsPressed = false; }
+    /// <summary>Whether this element shows that the pointer or the keys are on it.</summary>
+    public virtual bool ShowsHighlight =>
+        highlightFrame is not null ? highlightFrame.activeSelf : tint && IsInteractable() && (IsHovered || IsSelected);
+
+    public virtual void OnPointerEnter(PointerEvent e) { IsHovered = true; ShowFrame(); }
+    public virtual void OnPointerExit(PointerEvent e) { IsHovered = false; IsPressed = false; ShowFrame(); }
     public virtual void OnPointerDown(PointerEvent e) => IsPressed = IsInteractable();
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
-    public virtual void OnSelect() => IsSelected = true;
-    public virtual void OnDeselect() => IsSelected = false;
+    public virtual void OnSelect() { IsSelected = true; ShowFrame(); }
+    public virtual void OnDeselect() { IsSelected = false; ShowFrame(); }
 
-    /// <summary>Gives up the selection when this element goes away, so navigation never acts on a hidden one.</summary>
+    private void ShowFrame() => highlightFrame?.SetActive(IsInteractable() && (IsHovered || IsSelected));
+
+    /// <summary>
+    /// Gives up the selection when this element goes away, so navigation never acts on a hidden one:
+    /// an overlay that goes (a card's lock) leaves the keys on the usable control beneath it.
+    /// </summary>
     protected override void OnDisable()
     {
         IsHovered = false;
         IsPressed = false;
         IsSelected = false;
-        if (Engine.Get<UISystem>() is { } ui && ui.Selected == gameObject) ui.SetSelected(null);
+        ShowFrame();
+        if (Engine.Get<UISystem>() is { } ui && ui.Selected == gameObject) ui.SetSelected(UsableAncestor());
+    }
+
+    private GameObject? UsableAncestor()
+    {
+        for (var t = transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Selectable>() is { } s && s.IsInteractable()) return t.gameObject;
+        return null;
     }
 }
 

@@ -85,33 +85,39 @@ public sealed partial class UISystem : IEngineSystem
         var scale = pointer.Canvas?.ScaleFactor ?? 1f;
         pointer.Position = screen / scale;
         pointer.Delta = (screen - lastPointer) / scale;
-        // A resting or hidden pointer does not take the selection from the keys or the pad when a
-        // screen opens under it; it takes it once the player moves it.
-        var pointing = screen != lastPointer && !input.Backend.CursorHidden;
+        // A resting or hidden pointer neither lights a control nor takes the keys' choice (a screen
+        // that opens under it, the pad in use); once the player moves or presses it, it does both.
+        var hidden = input.Backend.CursorHidden;
+        var pointing = !hidden && (screen != lastPointer || (pressed && !wasPressed));
         lastPointer = screen;
 
         newChain.Clear();
-        for (var t = hit?.transform; t is not null; t = t.parent) newChain.Add(t.gameObject);
-        foreach (var go in hoverChain)
-            if (!newChain.Contains(go) && go.IsAlive)
-            {
-                Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
-                if (go == Selected && pointing && PointerTakesFocus(go)) SetSelected(null);
-            }
-        foreach (var go in newChain)
-            if (!hoverChain.Contains(go))
-            {
-                Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
-            }
+        if (!hidden)
+            for (var t = hit?.transform; t is not null; t = t.parent) newChain.Add(t.gameObject);
+        for (var i = hoverChain.Count - 1; i >= 0; i--)
+        {
+            var go = hoverChain[i];
+            if (newChain.Contains(go)) continue;
+            hoverChain.RemoveAt(i);
+            if (!go.IsAlive) continue;
+            Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
+            if (go == Selected && pointing && PointerTakesFocus(go)) SetSelected(null);
+        }
         if (pointing)
+        {
+            foreach (var go in newChain)
+                if (!hoverChain.Contains(go))
+                {
+                    Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(pointer));
+                    hoverChain.Add(go);
+                }
             foreach (var go in newChain)
                 if (go.GetComponent<Selectable>() is { } s && s.IsInteractable() && PointerTakesFocus(go))
                 {
                     SetSelected(go);
                     break;
                 }
-        hoverChain.Clear();
-        hoverChain.AddRange(newChain);
+        }
 
         if (pressed && !wasPressed && hit is not null)
         {

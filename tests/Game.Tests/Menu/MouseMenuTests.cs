@@ -58,24 +58,42 @@ public class MouseMenuTests
         Assert.Equal(1, m.Prefs.GetInt("Dificil"));
     }
 
+    private static List<string> Lit(MenuGame m) => OneHighlightTests.Lit(m.G.World);
+
     [Fact]
-    public void Enter_acts_on_the_control_the_keys_chose_not_on_a_locked_card_under_the_resting_pointer()
+    public void A_pointer_resting_over_a_card_neither_lights_it_nor_takes_Enter_and_the_unlocked_card_keeps_the_keys()
     {
+        Vector2 lockCentre;
+        using (var first = new MenuGame(p => p.SetInt("LoadNewMision", 0)))
+        {
+            first.OpenMissions();
+            lockCentre = ScreenCentre(first, Cards + "Card5/Lock");
+        }
         using var m = new MenuGame(p => p.SetInt("LoadNewMision", 0));
+        // The pointer rests where card 5's lock will be, as a window opening under a still pointer finds it.
+        m.G.Input.MousePosition = lockCentre;
+        m.G.StepSeconds(0.2f);
         m.Tap(KeyboardKey.Enter);
         m.G.StepSeconds(0.6f);
         Assert.Equal("PlayButton", m.Selected);
-        m.Tap(KeyboardKey.Up);
-        var chosen = m.G.Engine.UI.Selected!;
-        Assert.Equal("Card3", chosen.transform.parent!.gameObject.name);
-        // Card 3's lock has the keys; the pointer comes to rest on card 5's lock.
-        PointAt(m, Cards + "Card5/Lock");
-        m.G.StepSeconds(0.2f);
+        Assert.Equal(["MissionsPage/PlayButton"], Lit(m));
 
+        m.Tap(KeyboardKey.Up);
+        Assert.Equal("Card3", m.G.Engine.UI.Selected!.transform.parent!.gameObject.name);
         m.Tap(KeyboardKey.Enter);
 
         Assert.Equal(0, m.Prefs.GetInt("nMision5"));
         Assert.Equal(1, m.Prefs.GetInt("nMision3"));
         Assert.Equal(3, m.Menu.misionElegida);
+        Assert.Equal("Card3", m.Selected);
+        Assert.True(m.G.World.FindIncludingInactive("Card3")!.GetComponent<ZelkMenuButton>()!.ShowsHighlight);
+
+        // Once the pointer moves onto card 5's lock, that lock alone is lit and Enter acts on it.
+        m.G.Input.MousePosition += new Vector2(3, 0);
+        m.G.Step();
+        Assert.Equal("Lock", m.Selected);
+        Assert.Single(Lit(m), n => n.StartsWith("Card"));
+        m.Tap(KeyboardKey.Enter);
+        Assert.Equal(1, m.Prefs.GetInt("nMision5"));
     }
 }

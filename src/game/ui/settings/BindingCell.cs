@@ -37,9 +37,11 @@ public sealed class BindingCell : Selectable, ISubmitHandler, IPointerClickHandl
         set { if (text is not null) text.text = value; }
     }
 
+    public override bool ShowsHighlight => IsSelected || listening;
+
     protected override void LateUpdate()
     {
-        var lit = IsSelected || listening;
+        var lit = ShowsHighlight;
         if (plate is not null) plate.color = listening ? UiKit.Fill : lit ? UiKit.PlateLit : UiKit.Plate;
         if (text is not null) text.color = conflict ? UiKit.Warning : lit ? UiKit.Gold : interactable ? UiKit.Ink : UiKit.Dim;
     }

@@ -33,9 +33,11 @@ public sealed class PressButton : Selectable, ISubmitHandler, IPointerClickHandl
         selected?.Invoke();
     }
 
+    public override bool ShowsHighlight => IsSelected;
+
     protected override void LateUpdate()
     {
-        var lit = IsSelected;
+        var lit = ShowsHighlight;
         if (plate is not null) plate.color = lit ? UiKit.PlateLit : current ? UiKit.Colour(0x3a, 0x2a, 0x26, 0xf0) : UiKit.Plate;
         if (label is not null) label.color = lit || current ? UiKit.Gold : UiKit.Ink;
     }

@@ -56,9 +56,11 @@ public sealed class SettingRow : Selectable, IMoveHandler, ISubmitHandler, IPoin
         if (bar is not null && fill is { } f && barBack?.GetComponent<RectTransform>() is { } back) bar.sizeDelta = new Vector2(back.sizeDelta.X * Math.Clamp(f, 0f, 1f), 0);
     }
 
+    public override bool ShowsHighlight => IsSelected;
+
     protected override void LateUpdate()
     {
-        var lit = IsSelected;
+        var lit = ShowsHighlight;
         if (plate is not null) plate.color = lit ? UiKit.PlateLit : UiKit.Plate;
         if (label is not null) label.color = lit ? UiKit.Gold : UiKit.Ink;
     }

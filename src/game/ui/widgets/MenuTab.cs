@@ -34,6 +34,8 @@ public sealed class MenuTab : Selectable, ISubmitHandler
                 if (parent.GetChild(i).gameObject.GetComponent<MenuTab>() is { } t) allTabs.Add(t);
     }
 
+    public override bool ShowsHighlight => highlighted;
+
     public override void OnPointerExit(PointerEvent e)
     {
         base.OnPointerExit(e);

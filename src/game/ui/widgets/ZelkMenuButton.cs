@@ -58,7 +58,10 @@ public class ZelkMenuButton : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Finds the children a variant colours or switches (its text, its icon).</summary>
     protected virtual void FindParts() { }
 
-    /// <summary>The pointer over it lights it up; the keys' choice stays where it is.</summary>
+    /// <summary>Whether the highlight colour is what the button shows now.</summary>
+    public override bool ShowsHighlight => myImage is not null && myImage.color == highlightColor;
+
+    /// <summary>The pointer over it lights it up (the engine tells it only once the pointer moves).</summary>
     public override void OnPointerEnter(PointerEvent e)
     {
         base.OnPointerEnter(e);
