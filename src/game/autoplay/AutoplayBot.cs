@@ -120,9 +120,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             case "wait":
                 return Now - stepStart >= s.seconds;
             case "waitUntil":
-                return s.until == "near" && s.of.Length > 0
-                    ? Target(s.target) is { } near && Target(s.of) is { } from && System.Numerics.Vector3.Distance(near.transform.position, from.transform.position) <= s.radius
-                    : Condition(s.until, s.target.Length > 0 ? Target(s.target) : null);
+                return Condition(s.until, s.target.Length > 0 ? Target(s.target) : null);
             case "interact":
                 return Tap(KeyboardKey.E);
             case "crouch":
@@ -211,6 +209,9 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             "active" => target is { activeInHierarchy: true },
             "inactive" => target is null || !target.activeInHierarchy,
             "aimed" => target is not null && hands?.currentInteractableObject == target,
+            // Without "of", near means her: within the radius of the target on the ground.
+            "near" when Current.of.Length > 0 => target is not null && Target(Current.of) is { } from
+                && System.Numerics.Vector3.Distance(target.transform.position, from.transform.position) <= Current.radius,
             "near" => target is not null && World.FindObjectOfType<Stepmother>() is { } she
                 && MathUtil.HorizontalDistance(she.transform.position, target.transform.position) <= Current.radius,
             "value" => ValueOf(Current.field) is { } value && value >= Current.atLeast,

@@ -31,10 +31,13 @@ public static class ComfortPrefs
         return prefs.GetInt(key) switch { 0 => false, 1 => true, _ => fallback };
     }
 
-    public static float Level(PreferenceStore prefs, string key, float fallback)
+    public static float Level(PreferenceStore prefs, string key, float fallback) => Level(prefs, key, 0f, 1f, fallback);
+
+    /// <summary>A stored level held to its range; never set, or not a number, it is the fallback.</summary>
+    public static float Level(PreferenceStore prefs, string key, float min, float max, float fallback)
     {
         if (!prefs.HasKey(key)) return fallback;
         var stored = prefs.GetFloat(key);
-        return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : fallback;
+        return float.IsFinite(stored) ? Math.Clamp(stored, min, max) : fallback;
     }
 }

@@ -40,20 +40,20 @@ public static class PlayerSettings
     public static WindowMode WindowMode(PreferenceStore prefs) =>
         prefs.GetInt(WindowModeKey) is var m && Enum.IsDefined((WindowMode)m) ? (WindowMode)m : Platform.Hosting.WindowMode.Windowed;
 
-    public static float FieldOfView(PreferenceStore prefs) => Level(prefs, FieldOfViewKey, FieldOfViewMin, FieldOfViewMax, DefaultFieldOfView);
+    public static float FieldOfView(PreferenceStore prefs) => ComfortPrefs.Level(prefs, FieldOfViewKey, FieldOfViewMin, FieldOfViewMax, DefaultFieldOfView);
 
-    public static float Brightness(PreferenceStore prefs) => Level(prefs, BrightnessKey, BrightnessMin, BrightnessMax, DefaultBrightness);
+    public static float Brightness(PreferenceStore prefs) => ComfortPrefs.Level(prefs, BrightnessKey, BrightnessMin, BrightnessMax, DefaultBrightness);
 
     public static bool BrightnessChecked(PreferenceStore prefs) => ComfortPrefs.Switch(prefs, BrightnessCheckedKey, false);
 
-    public static float MusicVolume(PreferenceStore prefs) => Level(prefs, MusicVolumeKey, 0f, 1f, 1f);
+    public static float MusicVolume(PreferenceStore prefs) => ComfortPrefs.Level(prefs, MusicVolumeKey, 0f, 1f, 1f);
 
-    public static float EffectsVolume(PreferenceStore prefs) => Level(prefs, EffectsVolumeKey, 0f, 1f, 1f);
+    public static float EffectsVolume(PreferenceStore prefs) => ComfortPrefs.Level(prefs, EffectsVolumeKey, 0f, 1f, 1f);
 
-    public static float VoicesVolume(PreferenceStore prefs) => Level(prefs, VoicesVolumeKey, 0f, 1f, 1f);
+    public static float VoicesVolume(PreferenceStore prefs) => ComfortPrefs.Level(prefs, VoicesVolumeKey, 0f, 1f, 1f);
 
     /// <summary>The master level: 0.5 until the player sets it, as the sound manager has always begun.</summary>
-    public static float MasterVolume(PreferenceStore prefs) => Level(prefs, "volume", SettingsRanges.VolumeMin, SettingsRanges.VolumeMax, SettingsRanges.DefaultVolume);
+    public static float MasterVolume(PreferenceStore prefs) => ComfortPrefs.Level(prefs, "volume", SettingsRanges.VolumeMin, SettingsRanges.VolumeMax, SettingsRanges.DefaultVolume);
 
     public static bool Subtitles(PreferenceStore prefs) => ComfortPrefs.Switch(prefs, SubtitlesKey, true);
 
@@ -64,7 +64,7 @@ public static class PlayerSettings
 
     /// <summary>The mouse keeps the look sensitivity the game has always stored; the pad has its own.</summary>
     public static float PadSensitivity(PreferenceStore prefs) =>
-        Level(prefs, PadSensitivityKey, SettingsRanges.LookSensitivityMin, SettingsRanges.LookSensitivityMax, DefaultPadSensitivity);
+        ComfortPrefs.Level(prefs, PadSensitivityKey, SettingsRanges.LookSensitivityMin, SettingsRanges.LookSensitivityMax, DefaultPadSensitivity);
 
     /// <summary>Puts every setting of this list in force: the window, the frame, the picture and the sound.</summary>
     public static void ApplyAll(Engine engine)
@@ -92,12 +92,5 @@ public static class PlayerSettings
             engine.AddService(v);
             return v;
         }
-    }
-
-    private static float Level(PreferenceStore prefs, string key, float min, float max, float fallback)
-    {
-        if (!prefs.HasKey(key)) return fallback;
-        var stored = prefs.GetFloat(key);
-        return float.IsFinite(stored) ? Math.Clamp(stored, min, max) : fallback;
     }
 }

@@ -28,12 +28,6 @@ public sealed class NavigationScope : Behaviour
     public int priority;
     /// <summary>Selected when navigation starts in this scope; the first element in it when unset.</summary>
     public GameObject? firstSelected;
-    /// <summary>
-    /// On, the element under the pointer becomes the keys' choice too (a list walked by hovering);
-    /// off, only a press of the pointer moves the keys' choice, so a pointer resting over a control
-    /// never turns Enter onto it.
-    /// </summary>
-    public bool pointerTakesFocus = true;
     /// <summary>Run when the cancel action (Esc, the pad's B) is pressed while this scope leads.</summary>
     public SceneEvent onCancel = new();
 

@@ -101,7 +101,7 @@ public sealed partial class UISystem : IEngineSystem
             hoverChain.RemoveAt(i);
             if (!go.IsAlive) continue;
             Send<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
-            if (go == Selected && pointing && PointerTakesFocus(go)) SetSelected(null);
+            if (go == Selected && pointing) SetSelected(null);
         }
         if (pointing)
         {
@@ -112,7 +112,7 @@ public sealed partial class UISystem : IEngineSystem
                     hoverChain.Add(go);
                 }
             foreach (var go in newChain)
-                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable() && PointerTakesFocus(go))
+                if (go.GetComponent<Selectable>() is { } s && s.IsInteractable())
                 {
                     SetSelected(go);
                     break;
@@ -177,10 +177,6 @@ public sealed partial class UISystem : IEngineSystem
         }
         return null;
     }
-
-    /// <summary>Whether the scope the element sits in lets hovering choose for the keys (so do elements in no scope).</summary>
-    private static bool PointerTakesFocus(GameObject go) =>
-        FirstWith<NavigationScope>(go)?.GetComponent<NavigationScope>() is not { pointerTakesFocus: false };
 
     private static GameObject? FirstWith<T>(GameObject from) where T : class
     {

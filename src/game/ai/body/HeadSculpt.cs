@@ -75,17 +75,17 @@ public static class HeadSculpt
         foreach (var f in Features)
         {
             var weight = f.X > 0.065f ? MathF.Max(front, side) : front;
-            height += weight * Bump(point, f.X, f, f.Height);
-            if (f.Mirrored) height += weight * Bump(point, -f.X, f, f.Height);
+            height += weight * Bump(point, f.X, f);
+            if (f.Mirrored) height += weight * Bump(point, -f.X, f);
         }
         return height + front * Nose(point);
     }
 
-    private static float Bump(Vector3 p, float x, Feature f, float h)
+    private static float Bump(Vector3 p, float x, Feature f)
     {
         var dx = (p.X - x) / f.RadiusX;
         var dy = (p.Y - f.Y) / f.RadiusY;
-        return h * MathF.Exp(-(dx * dx + dy * dy));
+        return f.Height * MathF.Exp(-(dx * dx + dy * dy));
     }
 
     /// <summary>A thin ridge from between the eyes down to a hooked tip, with the wings of the nostrils.</summary>
