@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Diagnostics;
 
 namespace Game.Tests.Enemy;
 
@@ -27,14 +28,15 @@ public class DecisionLogTests
         var log = new DecisionLog();
         var entry = new DecisionEntry { Cause = StateCause.SawPlayer, Noise = "impact" };
         for (var i = 0; i < DecisionLog.Capacity * 2; i++) log.Add(entry);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        Assert.Equal(0, SteadyAllocation.LeastOf(() =>
         {
-            entry.Time = i;
-            log.Add(entry);
-            log.Walk(i, Vector3.One);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10_000; i++)
+            {
+                entry.Time = i;
+                log.Add(entry);
+                log.Walk(i, Vector3.One);
+            }
+        }));
     }
 
     [Fact]

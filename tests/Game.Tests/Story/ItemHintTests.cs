@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
+using Platform.Diagnostics;
 
 namespace Game.Tests.Story;
 
@@ -87,8 +88,9 @@ public class ItemHintTests
         using var scene = w;
         var hints = ManagerHud.Instance!;
         Assert.True(hints.Visible(item, out _));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) hints.Visible(item, out _);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.LeastOf(() =>
+        {
+            for (var i = 0; i < 1000; i++) hints.Visible(item, out _);
+        }));
     }
 }

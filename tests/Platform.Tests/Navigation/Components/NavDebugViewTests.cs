@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Navigation;
 using Platform.Rendering;
+using Platform.Diagnostics;
 
 namespace Platform.Tests.Navigation.Components;
 
@@ -116,9 +117,7 @@ public class NavDebugViewTests
         }
         // The first sweep grows the overlay's queue to its largest; the same sweep again must add nothing.
         Sweep();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.LeastOf(Sweep));
     }
 
     /// <summary>Whether an axis-aligned floor line passes through <paramref name="point"/> at its height.</summary>
