@@ -34,6 +34,7 @@ public sealed class GameOptions
                                is --seed, default 1)
           --minutes M          the monkey's game minutes (default 10)
           --free-house         the monkey roams the house without the mission's story
+          --start-near-her     (development) each party starts a few steps in front of her, to see a capture
           -h, --help           print this and exit
         """;
 
@@ -58,6 +59,7 @@ public sealed class GameOptions
     public bool Monkey { get; private set; }
     public float Minutes { get; private set; } = 10f;
     public bool FreeHouse { get; private set; }
+    public bool StartNearHer { get; private set; }
 
     /// <summary>The same options with the run's seed fixed.</summary>
     public GameOptions WithSeed(long seed)
@@ -120,6 +122,7 @@ public sealed class GameOptions
                     break;
                 case "--monkey": o.Monkey = true; o.Headless = true; break;
                 case "--free-house": o.FreeHouse = true; break;
+                case "--start-near-her": o.StartNearHer = true; o.Scene = "game"; break;
                 case "--minutes":
                     if (!float.TryParse(Next(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) || !(m > 0) || !float.IsFinite(m)) { error = "--minutes takes a positive number"; return null; }
                     o.Minutes = m;
@@ -155,6 +158,7 @@ public sealed class GameOptions
             }
         }
         if (o.Gallery && o.Headless) { error = "--gallery needs the window; leave out --headless and --bench"; return null; }
+        if (o.StartNearHer && o.Headless) { error = "--start-near-her needs the window; leave out --headless and --bench"; return null; }
         if (o.Effects && o.Headless) { error = "--effects needs the window; leave out --headless and --bench"; return null; }
         if (o.Fireworks && !o.BenchViews) { error = "--fireworks goes with --bench-views"; return null; }
         return o;

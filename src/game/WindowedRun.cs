@@ -34,6 +34,7 @@ public static class WindowedRun
         if (options.BenchViews) engine.FrameStarted += new ViewBench(engine, host, options.Shots, options.Fireworks).OnFrame;
         if (options.Gallery) engine.FrameStarted += new Gallery(engine, host, options.Shots).OnFrame;
         if (options.Effects) engine.FrameStarted += new EffectsStage(engine, host, options.Shots).OnFrame;
+        if (options.StartNearHer) engine.FrameStarted += new StartNearHer(engine).OnFrame;
         var debug = new DebugToggle(engine);
         engine.FrameStarted += debug.OnFrame;
         var focus = new FocusPause(engine);

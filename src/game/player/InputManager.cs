@@ -143,7 +143,9 @@ public sealed class InputManager : Behaviour
     {
         if (!canUpdate) return;
         var input = Engine.Input;
-        Follow(input, "Interact", eInput.INPUT_INTERACT);
+        // A press that a window's control took (the pad's A is both) never reaches the hands.
+        if (Engine.Get<Platform.UI.UISystem>() is not { SubmittedThisFrame: true }) Follow(input, "Interact", eInput.INPUT_INTERACT);
+        else if (input.GetButtonUp("Interact")) ZelkVirtualButtons[eInput.INPUT_INTERACT].Released();
         Follow(input, "Close", eInput.INPUT_CLOSE);
         Follow(input, "Put In Inventory", eInput.INPUT_PUT_IN_INVENTORY);
         Follow(input, "Menu", eInput.INPUT_MENU);

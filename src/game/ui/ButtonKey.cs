@@ -3,7 +3,9 @@ using Platform.UI;
 
 /// <summary>
 /// An on-screen button with a key of its own: the named input presses it, and its label ends with
-/// the key's name from the bindings, so the player never needs the cursor to use it.
+/// the key's name from the bindings, so the player never needs the cursor to use it. In a window
+/// the keys move through, the submit key presses the chosen control rather than this one, so the
+/// button names it only while it is the chosen one.
 /// </summary>
 public sealed class ButtonKey : Behaviour
 {
@@ -19,6 +21,12 @@ public sealed class ButtonKey : Behaviour
     private LocalizedText? labelTerm;
     private string composed = "";
     private int composedForBindings = -1;
+    private bool composedChosen;
+
+    /// <summary>The submit key inside a window with the keys' choice: navigation presses whatever is chosen.</summary>
+    private bool FollowsChoice => scope is not null && input == UISystem.SubmitButton;
+
+    private bool Chosen => Engine.UI.Selected == gameObject;
 
     protected override void Awake()
     {
@@ -39,7 +47,7 @@ public sealed class ButtonKey : Behaviour
 
     protected override void Update()
     {
-        if (labelOnly || !Engine.Input.GetButtonDown(input)) return;
+        if (labelOnly || FollowsChoice || !Engine.Input.GetButtonDown(input)) return;
         // A key pressed for a window standing over this one (the settings, a key being remapped) is that window's.
         if (scope is not null && Engine.UI.LeadingScope() != scope) return;
         if (button is not null) button.Click();
@@ -48,15 +56,16 @@ public sealed class ButtonKey : Behaviour
 
     protected override void LateUpdate()
     {
-        if (composedForBindings != Engine.Input.PromptVersion) Compose();
+        if (composedForBindings != Engine.Input.PromptVersion || (FollowsChoice && composedChosen != Chosen)) Compose();
         if (label is not null && !ReferenceEquals(label.text, composed)) label.text = composed;
     }
 
     private void Compose()
     {
         composedForBindings = Engine.Input.PromptVersion;
+        composedChosen = Chosen;
         var text = labelTerm is { term.Length: > 0 } t ? Engine.Localization.Get(t.term) : label?.text ?? "";
-        var key = KeyNames.Of(Engine, input);
+        var key = FollowsChoice && !composedChosen ? "" : KeyNames.Of(Engine, input);
         composed = key.Length == 0 ? text : text + "  [" + key + "]";
     }
 

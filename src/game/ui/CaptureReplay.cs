@@ -11,8 +11,8 @@ using Platform.UI;
 public sealed class CaptureReplay : Behaviour
 {
     public static readonly Vector2 MapSize = new(360, 200);
-    private static readonly Vector2 GrownPanel = new(1000, 860);
-    private static readonly Vector2 GrownPanelAt = new(0, 60);
+    private static readonly Vector2 GrownPanel = new(1000, 660);
+    private static readonly Vector2 GrownPanelAt = new(0, 20);
     private static readonly Vector4 RoomColor = new(0.55f, 0.45f, 0.38f, 0.9f);
     private static readonly Vector4 TrailColor = new(0.75f, 0.2f, 0.2f, 0.9f);
     private static readonly Vector4 NoiseColor = new(1f, 0.85f, 0.3f, 1f);
@@ -97,7 +97,9 @@ public sealed class CaptureReplay : Behaviour
         var span = new Vector2(MathF.Max(area.Size.X, 1f), MathF.Max(area.Size.Z, 1f));
         var scale = MathF.Min((MapSize.X - 16) / span.X, (MapSize.Y - 16) / span.Y);
         var origin = new Vector2(area.Min.X, area.Min.Z);
-        Vector2 ToMap(Vector3 p) => new Vector2(8 + ((p.X - origin.X) * scale), 8 + ((p.Z - origin.Y) * scale));
+        // The floor sits in the middle of the map, whichever way it is long.
+        var margin = (MapSize - (span * scale)) * 0.5f;
+        Vector2 ToMap(Vector3 p) => new Vector2(margin.X + ((p.X - origin.X) * scale), margin.Y + ((p.Z - origin.Y) * scale));
 
         foreach (var b in floorCells)
         {

@@ -29,6 +29,14 @@ public sealed partial class UISystem
     private Vector2 heldDirection;
     private float heldFor, nextRepeat;
 
+    private bool submittedThisFrame;
+
+    /// <summary>
+    /// The submit press of this frame went to a window's control. The pad's A is also the game's
+    /// use button: what reads it after the window closed must leave this press alone.
+    /// </summary>
+    public bool SubmittedThisFrame => submittedThisFrame;
+
     /// <summary>While true, no key or pad button moves, submits or cancels (a screen is listening for a control to bind).</summary>
     public bool NavigationPaused { get; set; }
 
@@ -71,6 +79,7 @@ public sealed partial class UISystem
     /// <summary>Moves, submits and cancels from this frame's input. Frame step 1, after the pointer.</summary>
     public void ProcessNavigation(InputService input, float unscaledDelta)
     {
+        submittedThisFrame = false;
         if (scopes.Count == 0)
         {
             leading = null;
@@ -97,6 +106,7 @@ public sealed partial class UISystem
         }
         var submit = input.GetButtonDown(SubmitButton);
         if (direction == Vector2.Zero && !submit) return;
+        submittedThisFrame = submit;
 
         Layout();
         CollectCandidates(scope);
