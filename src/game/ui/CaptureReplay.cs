@@ -11,8 +11,8 @@ using Platform.UI;
 public sealed class CaptureReplay : Behaviour
 {
     public static readonly Vector2 MapSize = new(360, 200);
-    private static readonly Vector2 GrownPanel = new(1000, 660);
-    private static readonly Vector2 GrownPanelAt = new(0, 20);
+    private static readonly Vector2 GrownPanel = new(1000, 620);
+    private static readonly Vector2 GrownPanelAt = new(0, 10);
     private static readonly Vector4 RoomColor = new(0.55f, 0.45f, 0.38f, 0.9f);
     private static readonly Vector4 TrailColor = new(0.75f, 0.2f, 0.2f, 0.9f);
     private static readonly Vector4 NoiseColor = new(1f, 0.85f, 0.3f, 1f);
@@ -94,17 +94,20 @@ public sealed class CaptureReplay : Behaviour
         }
         for (var i = 0; i < log.TrailCount; i++) area = area.Encapsulate(log.Trail(i));
         area = area.Encapsulate(caught);
-        var span = new Vector2(MathF.Max(area.Size.X, 1f), MathF.Max(area.Size.Z, 1f));
+        // A floor longer front to back than across is turned a quarter, so its long side runs along the wide map.
+        var turned = area.Size.Z > area.Size.X;
+        Vector2 Flat(Vector3 p) => turned ? new Vector2(p.Z, p.X) : new Vector2(p.X, p.Z);
+        var span = Vector2.Max(Flat(area.Size), Vector2.One);
         var scale = MathF.Min((MapSize.X - 16) / span.X, (MapSize.Y - 16) / span.Y);
-        var origin = new Vector2(area.Min.X, area.Min.Z);
-        // The floor sits in the middle of the map, whichever way it is long.
+        var origin = Flat(area.Min);
+        // The floor sits in the middle of the map.
         var margin = (MapSize - (span * scale)) * 0.5f;
-        Vector2 ToMap(Vector3 p) => new Vector2(margin.X + ((p.X - origin.X) * scale), margin.Y + ((p.Z - origin.Y) * scale));
+        Vector2 ToMap(Vector3 p) => margin + ((Flat(p) - origin) * scale);
 
         foreach (var b in floorCells)
         {
             var min = ToMap(b.Min);
-            var room = Child(map, "Room", Vector2.Zero, Vector2.Zero, min, new Vector2(b.Size.X, b.Size.Z) * scale);
+            var room = Child(map, "Room", Vector2.Zero, Vector2.Zero, min, Flat(b.Size) * scale);
             var img = room.AddComponent<UIImage>();
             img.color = RoomColor;
             img.outline = 2f;

@@ -196,7 +196,7 @@ public class RemapTests
     {
         var (m, _) = OpenRemap();
         using var _m = m;
-        var last = Cell(m, "Ctl/UI Right", RemapSlot.Key1);
+        var last = Cell(m, ControlRemap.Actions[^1].LabelTerm, RemapSlot.Key1);
         Assert.False(last.gameObject.activeInHierarchy);
         m.G.Input.MouseWheel = -1f;
         for (var i = 0; i < 30 && !last.gameObject.activeInHierarchy; i++) m.G.Step();

@@ -114,3 +114,41 @@ public class SettingsNavigationTests
         Assert.Equal("AllSettingsButton", p.Selected?.name);
     }
 }
+
+/// <summary>The shoulder buttons step through the settings tabs from wherever the keys are, and the footer names them.</summary>
+public class SettingsTabShortcutTests
+{
+    private static void Pad(MenuGame m, GamepadButton button)
+    {
+        m.G.Input.Press(button);
+        m.G.Step();
+        m.G.Input.Release(button);
+        m.G.Step();
+    }
+
+    [Fact]
+    public void The_shoulders_or_the_page_keys_step_through_the_tabs_round_the_ends()
+    {
+        using var m = new MenuGame(p => p.SetInt("LoadNewMision", 0));
+        m.OpenSettings();
+        m.G.Engine.UI.SetSelected(m.G.World.Find("AllSettingsButton"));
+        m.Tap(KeyboardKey.Enter);
+        var screen = SettingsScreen.Find(m.G.World)!;
+        Assert.Equal(0, screen.PageShown);
+        m.G.Input.GamepadConnected = true;
+        // From a line deep in the page, not only from the tab row.
+        Pad(m, GamepadButton.LeftFaceDown);
+        Pad(m, GamepadButton.LeftFaceDown);
+        Pad(m, GamepadButton.RightTrigger1);
+        Assert.Equal((1, "Tab1"), (screen.PageShown, m.G.Engine.UI.Selected?.name));
+        Pad(m, GamepadButton.LeftTrigger1);
+        Pad(m, GamepadButton.LeftTrigger1);
+        Assert.Equal((4, "Tab4"), (screen.PageShown, m.G.Engine.UI.Selected?.name));
+        var footer = m.G.World.Find("Help")!.GetComponent<UIText>()!.text;
+        Assert.Contains(KeyNames.Of(m.G.Engine, "Menu Previous Tab") + " " + KeyNames.Of(m.G.Engine, "Menu Next Tab"), footer, StringComparison.Ordinal);
+        Assert.DoesNotContain("PageUp", footer, StringComparison.Ordinal);
+        m.Tap(KeyboardKey.PageDown);
+        Assert.Equal(0, screen.PageShown);
+        Assert.True(screen.IsOpen);
+    }
+}

@@ -64,6 +64,8 @@ public static class ControlRemap
         new("UI Down", "Ctl/UI Down", MenuContext),
         new("UI Left", "Ctl/UI Left", MenuContext),
         new("UI Right", "Ctl/UI Right", MenuContext),
+        new("Menu Previous Tab", "Ctl/Menu Previous Tab", MenuContext),
+        new("Menu Next Tab", "Ctl/Menu Next Tab", MenuContext),
     ];
 
     /// <summary>The actions these bindings hold (a game without one of them simply does not list it).</summary>

@@ -75,9 +75,22 @@ public sealed partial class SettingsScreen : Behaviour
     {
         shownFor += Time.unscaledDeltaTime;
         if (capture is not null) Listen();
+        else if (IsOpen && pageShown < TabCount && TabStep() is var step and not 0) StepTab(step);
         else if (pageShown == RemapPage && IsOpen && Engine.Input.Backend.MouseWheel is var wheel and not 0f) ShowRemapWindow(remapFirst - Math.Sign(wheel));
         else if (firstRunCalibration && !IsOpen && shownFor > CalibrationDelay && !PlayerSettings.BrightnessChecked(Engine.Prefs) && NothingElseAsks())
             OpenCalibration(closeAfter: true);
+    }
+
+    /// <summary>The shoulder buttons (or Page Up and Page Down) step through the tabs: -1, +1, or 0 for neither.</summary>
+    private int TabStep() =>
+        Engine.Input.GetButtonDown("Menu Next Tab") ? 1 : Engine.Input.GetButtonDown("Menu Previous Tab") ? -1 : 0;
+
+    /// <summary>The next or previous tab, round the ends, with its tab chosen so the keys carry on from there.</summary>
+    private void StepTab(int step)
+    {
+        var page = (pageShown + step + TabCount) % TabCount;
+        ShowPage(page);
+        Engine.UI.SetSelected(tabs[page].gameObject);
     }
 
     /// <summary>Opens the screen at a tab (0 the display .. 4 comfort).</summary>
