@@ -60,19 +60,55 @@ public sealed class MenuHUD : Behaviour
     protected override void Start() => initialized = true;
 
     private int subtitleSettingsTaken = -1;
+    private float laidOutLift = -1f;
+    private BandasCine? letterbox;
+    private int nextLetterboxSearch;
 
-    /// <summary>The hint lines carry the films' subtitles: they take the player's subtitle size, with room for two lines.</summary>
+    /// <summary>Canvas units: the lower line's distance from the bottom of the picture, and the space between the two lines.</summary>
+    public const float BottomMargin = 50f, LineGap = 18f;
+
+    /// <summary>
+    /// The hint lines carry the films' subtitles: they take the player's subtitle size with room for
+    /// two wrapped lines, stand apart from each other, and rise with the films' bottom bar so they
+    /// stay in the picture.
+    /// </summary>
     protected override void LateUpdate()
     {
         var version = PlayerSettings.Version.Of(Engine).Number;
-        if (version == subtitleSettingsTaken) return;
+        var lift = LetterboxLift();
+        if (version == subtitleSettingsTaken && lift == laidOutLift) return;
         subtitleSettingsTaken = version;
+        laidOutLift = lift;
         var size = PlayerSettings.SubtitleSize(Engine.Prefs);
-        foreach (var (text, line) in new[] { (pistas, pistasFondo), (pistas2, pistasFondo2) })
+        var height = LineHeight(size);
+        if (pistas is not null) pistas.fontSize = size;
+        if (pistas2 is not null) pistas2.fontSize = size;
+        // The canvas runs down the screen: a line's place is its lower edge above the bottom, as a negative offset.
+        Place(pistasFondo2, -(BottomMargin + lift), height);
+        Place(pistasFondo, -(BottomMargin + lift + height + LineGap), height);
+    }
+
+    /// <summary>Canvas units a line of this text size takes: two wrapped rows and a little air.</summary>
+    public static float LineHeight(int textSize) => MathF.Max(84f, (textSize * 2.4f) + 12f);
+
+    private static void Place(GameObject? line, float bottomEdge, float height)
+    {
+        if (line?.GetComponent<RectTransform>() is not { } rect) return;
+        rect.sizeDelta = rect.sizeDelta with { Y = height };
+        rect.anchoredPosition = rect.anchoredPosition with { Y = bottomEdge };
+    }
+
+    /// <summary>How far the films' bottom bar reaches into the picture now, in canvas units (0 when it is away).</summary>
+    private float LetterboxLift()
+    {
+        // The bars come with the level, a moment after the HUD: looked for now and then until found.
+        if ((letterbox is null || !letterbox.IsAlive) && Time.frameCount >= nextLetterboxSearch)
         {
-            if (text is not null) text.fontSize = size;
-            if (line?.GetComponent<RectTransform>() is { } rect) rect.sizeDelta = rect.sizeDelta with { Y = MathF.Max(84f, size * 2.4f) };
+            letterbox = World.FindObjectOfType<BandasCine>();
+            nextLetterboxSearch = Time.frameCount + 30;
         }
+        if (letterbox is not { bottomBox: { } bar } || !bar.gameObject.activeInHierarchy) return 0f;
+        return MathF.Max(0f, letterbox.homePositionBottom.Y - bar.anchoredPosition.Y);
     }
 
     protected override void OnDestroy()
