@@ -111,6 +111,28 @@ public class FullSettingsTests
         Assert.False(screen.IsOpen);
     }
 
+    [Theory]
+    [InlineData(KeyboardKey.Enter)]
+    [InlineData(KeyboardKey.Escape)]
+    public void The_first_run_brightness_picture_is_done_with_one_key_and_its_footer_says_so(KeyboardKey key)
+    {
+        using var m = new MenuGame(p => p.SetInt(PlayerSettings.BrightnessCheckedKey, 0));
+        m.G.StepSeconds(1.5f);
+        m.Tap(KeyboardKey.Enter);
+        m.G.StepSeconds(1.5f);
+        var screen = SettingsScreen.Find(m.G.World)!;
+        Assert.Equal(SettingsScreen.CalibrationPage, screen.PageShown);
+        var footers = m.G.World.FindObjectsOfType<PromptText>().Where(f => f.gameObject.activeInHierarchy).Select(f => f.GetComponent<Platform.UI.UIText>()!.text).ToList();
+        Assert.Contains(footers, f => f.Contains("Enter: keep this brightness", StringComparison.Ordinal) && f.Contains("Esc: skip", StringComparison.Ordinal));
+        Assert.DoesNotContain(footers, f => f.Contains(": tab", StringComparison.Ordinal));
+        m.Tap(KeyboardKey.Right);
+        m.Tap(key);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(1, m.Prefs.GetInt(PlayerSettings.BrightnessCheckedKey));
+        Assert.Equal(1.05f, RenderSettings.Of(m.G.Engine).brightness, 3);
+        Assert.Equal("NewGameButton", m.Selected);
+    }
+
     [Fact]
     public void The_language_line_changes_every_text_and_the_choice_outlives_the_run()
     {

@@ -144,7 +144,7 @@ public class SettingsTabShortcutTests
         Pad(m, GamepadButton.LeftTrigger1);
         Pad(m, GamepadButton.LeftTrigger1);
         Assert.Equal((4, "Tab4"), (screen.PageShown, m.G.Engine.UI.Selected?.name));
-        var footer = m.G.World.Find("Help")!.GetComponent<UIText>()!.text;
+        var footer = m.G.World.FindObjectsOfType<PromptText>().Single(f => f.gameObject.activeInHierarchy && f.gameObject.name == "Help").GetComponent<UIText>()!.text;
         Assert.Contains(KeyNames.Of(m.G.Engine, "Menu Previous Tab") + " " + KeyNames.Of(m.G.Engine, "Menu Next Tab"), footer, StringComparison.Ordinal);
         Assert.DoesNotContain("PageUp", footer, StringComparison.Ordinal);
         m.Tap(KeyboardKey.PageDown);

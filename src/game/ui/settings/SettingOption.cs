@@ -41,7 +41,8 @@ public sealed class ChoiceOption(string labelTerm, string[] valueTerms, Func<Eng
 }
 
 /// <summary>A level between two ends, in steps; left and right stop at the ends.</summary>
-public sealed class LevelOption(string labelTerm, float min, float max, float step, Func<Engine, float> read, Action<Engine, float> write, Func<float, string>? show = null)
+public sealed class LevelOption(string labelTerm, float min, float max, float step, Func<Engine, float> read, Action<Engine, float> write,
+    Func<float, string>? show = null, Action<Engine>? press = null)
     : SettingOption(labelTerm)
 {
     public override string Value(Engine engine) => show is null ? Percent(read(engine), min, max) : show(read(engine));
@@ -57,8 +58,8 @@ public sealed class LevelOption(string labelTerm, float min, float max, float st
         PlayerSettings.ApplyAll(engine);
     }
 
-    /// <summary>The first press of Enter does not jump a slider; it is a level, not a choice.</summary>
-    public override void Press(Engine engine) { }
+    /// <summary>Enter does not jump a slider, it is a level, not a choice; a line may give Enter a job of its own (keeping the level shown).</summary>
+    public override void Press(Engine engine) => press?.Invoke(engine);
 
     public static string Percent(float value, float min, float max) =>
         ((int)MathF.Round(100f * (value - min) / (max - min))).ToString(CultureInfo.InvariantCulture) + " %";

@@ -37,10 +37,12 @@ public sealed partial class SettingsScreen
         var text = UiKit.Text(UiKit.Node(calibrationPage.transform, "Advice", new Vector2(0, 40), new Vector2(1200, 110)), 32, UiKit.Ink);
         Term(text, "Set/calibrationText");
         var line = UiKit.Node(calibrationPage.transform, "Brightness", new Vector2(0, 160), new Vector2(SettingRow.Width, SettingRow.Height));
-        calibrationRow = SettingRow.Build(line, BrightnessOption(), OnLineChanged);
+        // Enter on the line keeps the brightness shown: the picture is one key away from done.
+        calibrationRow = SettingRow.Build(line, BrightnessOption(_ => FinishCalibration()), OnLineChanged);
         rows.Add(calibrationRow);
         var done = PressButton.Build(UiKit.Node(calibrationPage.transform, "Done", new Vector2(0, 330), new Vector2(320, 64)), "", 34, FinishCalibration);
         Term(done.Label!, "Set/done");
+        Footer(calibrationPage.transform, "Set/helpCalibration");
         calibrationPage.SetActive(false);
     }
 

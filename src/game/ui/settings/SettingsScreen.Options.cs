@@ -49,9 +49,9 @@ public sealed partial class SettingsScreen
         ],
     ];
 
-    private static SettingOption BrightnessOption() =>
+    private static SettingOption BrightnessOption(Action<Engine>? press = null) =>
         new LevelOption("Set/brightness", PlayerSettings.BrightnessMin, PlayerSettings.BrightnessMax, 0.05f,
-            e => PlayerSettings.Brightness(e.Prefs), (e, v) => e.Prefs.SetFloat(PlayerSettings.BrightnessKey, v), v => Tenths(v) + "×");
+            e => PlayerSettings.Brightness(e.Prefs), (e, v) => e.Prefs.SetFloat(PlayerSettings.BrightnessKey, v), v => Tenths(v) + "×", press);
 
     private static LevelOption Volume(string term, string key, Func<PreferenceStore, float> read) =>
         new(term, 0f, 1f, 0.05f, e => read(e.Prefs), (e, v) => e.Prefs.SetFloat(key, v));

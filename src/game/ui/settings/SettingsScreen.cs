@@ -36,6 +36,8 @@ public sealed partial class SettingsScreen : Behaviour
     private readonly List<SettingRow> rows = new();
     private GameObject? remapPage, calibrationPage;
     private PressButton? backButton;
+    /// <summary>The tabs' footer; the remapping screen and the picture have their own.</summary>
+    private GameObject? help;
     private UIText? title;
     private UIText? status;
     private int pageShown;
@@ -145,6 +147,7 @@ public sealed partial class SettingsScreen : Behaviour
         }
         // The picture has its own Done.
         backButton?.gameObject.SetActive(page != CalibrationPage);
+        help?.SetActive(page < TabCount);
         if (title?.GetComponent<LocalizedText>() is { } heading)
         {
             heading.term = page == RemapPage ? "Set/remap" : "UI/settings";
@@ -206,9 +209,8 @@ public sealed partial class SettingsScreen : Behaviour
         status = UiKit.Text(UiKit.Node(panel.transform, "Status", new Vector2(0, 268), new Vector2(1300, 50)), 30, UiKit.Warning);
         backButton = PressButton.Build(UiKit.Node(panel.transform, "BackButton", new Vector2(0, 410), new Vector2(320, 70)), "", 36, Back);
         Term(backButton.Label!, "UI/back");
-        var help = UiKit.Text(UiKit.Node(panel.transform, "Help", new Vector2(0, 468), new Vector2(1300, 40)), 26, UiKit.Dim);
-        Term(help, "Set/help");
-        help.gameObject.AddComponent<PromptText>();
+        help = Footer(panel.transform, "Set/help");
+        if (remapPage is not null) Footer(remapPage.transform, "Set/helpRemap");
         screen.SetActive(false);
         ShowPage(0);
     }
@@ -217,6 +219,15 @@ public sealed partial class SettingsScreen : Behaviour
     {
         ShowPage(page);
         if (rows.Find(r => r.transform.parent?.gameObject == pages[page]) is { } first) Engine.UI.SetSelected(first.gameObject);
+    }
+
+    /// <summary>A footer naming the controls as bound, along the panel's foot.</summary>
+    private static GameObject Footer(Platform.Scene.Transform parent, string term)
+    {
+        var text = UiKit.Text(UiKit.Node(parent, "Help", new Vector2(0, 468), new Vector2(1300, 40)), 26, UiKit.Dim);
+        Term(text, term);
+        text.gameObject.AddComponent<PromptText>();
+        return text.gameObject;
     }
 
     private static void Term(UIText text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
