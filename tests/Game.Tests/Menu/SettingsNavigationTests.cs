@@ -146,7 +146,7 @@ public class SettingsTabShortcutTests
         Assert.Equal((4, "Tab4"), (screen.PageShown, m.G.Engine.UI.Selected?.name));
         var footer = m.G.World.FindObjectsOfType<PromptText>().Single(f => f.gameObject.activeInHierarchy && f.gameObject.name == "Help").GetComponent<UIText>()!.text;
         Assert.Contains(KeyNames.Of(m.G.Engine, "Menu Previous Tab") + " " + KeyNames.Of(m.G.Engine, "Menu Next Tab"), footer, StringComparison.Ordinal);
-        Assert.DoesNotContain("PageUp", footer, StringComparison.Ordinal);
+        Assert.Contains("LB RB: tab", footer, StringComparison.Ordinal);
         m.Tap(KeyboardKey.PageDown);
         Assert.Equal(0, screen.PageShown);
         Assert.True(screen.IsOpen);
