@@ -79,4 +79,22 @@ public class SubmitPressTests
         Assert.Equal("FailedMenu", g.Engine.UI.Selected?.name);
         Assert.True(OneHighlightTests.Lit(g.World) is ["wdFailedChapter/FailedMenu"], string.Join(", ", OneHighlightTests.Lit(g.World)));
     }
+
+    [Fact]
+    public void The_game_over_window_shows_over_its_black_with_its_button_chosen_and_Enter_takes_it_to_the_menu()
+    {
+        using var w = new MissionWorld(2);
+        w.SkipToPlay();
+        var g = w.G;
+        w.Game.GameOver();
+        g.StepSeconds(1.5f);
+        Assert.Equal("GameOverMenu", g.Engine.UI.Selected?.name);
+        var draws = new List<Platform.UI.UIDrawCommand>();
+        g.Engine.UI.BuildDrawList(draws);
+        var titleAt = draws.FindIndex(d => d.Text == w.Text("UI/gameOverTitle"));
+        Assert.True(titleAt >= 0, "the game-over title is drawn");
+        Assert.DoesNotContain(draws.Skip(titleAt), d => d.Kind == Platform.UI.UIDrawKind.Image && d.Color.W >= 0.99f && d.Color.X < 0.01f && d.Rect.Width >= g.Engine.UI.ScreenSize.X - 1);
+        PlayerMoves.Tap(g, KeyboardKey.Enter);
+        g.RunUntil(() => g.SceneOpen("menu"), "the main menu", 900);
+    }
 }
