@@ -31,13 +31,15 @@ public class SubmitPressTests
     [Theory]
     [InlineData("pause menu")]
     [InlineData("hint window")]
+    [InlineData("notes window")]
     public void A_window_closed_with_the_pads_A_leaves_the_press_to_the_window(string window)
     {
         using var w = new Story.StoryWorld();
         w.SkipToPlay();
         var g = w.G;
         Assert.True(HandsSawUse(g), "in play the pad's A is the use button");
-        PlayerMoves.Tap(g, window == "pause menu" ? KeyboardKey.Escape : KeyboardKey.J);
+        if (window == "notes window") GameGestor.Instance!.NotasCogida();
+        else PlayerMoves.Tap(g, window == "pause menu" ? KeyboardKey.Escape : KeyboardKey.J);
         g.StepSeconds(0.3f);
         Assert.Equal(0f, g.Engine.Clock.timeScale);
         Assert.False(HandsSawUse(g), "the press that closed the " + window + " reached the hands");
