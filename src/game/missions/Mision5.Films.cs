@@ -64,6 +64,7 @@ public sealed partial class Mision5
         if (cinematica == FinaleFilm) return;
         if (Game is { } game) game.finJuego = true;
         GestorIA.Instance?.ShowTextureVarsa(false);
+        rig?.SetActive(false);
         Game?.IniciCutScn();
         cinematica = FinaleFilm;
         PlayFilm(laTracaFinal);

@@ -24,6 +24,8 @@ public sealed partial class Mision5 : MisionInstanciada
     public string gardenDoor = "doorJardin";
 
     // ---- Props (scene values) ----
+    /// <summary>The rig as the player loads it; the finale brings its own, so this one is hidden for it.</summary>
+    public GameObject? rig;
     /// <summary>The firework's three parts, each shown unfinished until its ingredient is used.</summary>
     public ShapeRenderer? BateryBack, Rocket, Petardo;
     /// <summary>Each part's finished look.</summary>
