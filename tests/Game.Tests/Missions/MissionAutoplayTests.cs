@@ -195,9 +195,10 @@ public class MissionAutoplayTests
     [InlineData(true)]
     public void Autoplay_of_a_mission_without_a_route_says_so_and_a_broken_route_stays_a_data_error(bool brokenRouteThere)
     {
-        const int mission = 5;
-        var file = Path.Combine(GameHarness.AssetsRoot, "autoplay", $"mission{mission}.json");
-        Assert.False(File.Exists(file), "mission 5 has a route now: pick a mission without one");
+        static string RouteOf(int k) => Path.Combine(GameHarness.AssetsRoot, "autoplay", $"mission{k}.json");
+        var mission = Enumerable.Range(0, MissionIndex.Last + 1).Reverse().FirstOrDefault(k => !File.Exists(RouteOf(k)), -1);
+        Assert.True(mission >= 0, "every mission has a route now: this case has nothing left to try");
+        var file = RouteOf(mission);
         var dataDir = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
         if (brokenRouteThere) File.WriteAllText(file, """{ "type": "AutoplayRoute", "steps": [] }""");
         try
