@@ -42,6 +42,10 @@ public static class Bench
         GameBoot.Start(engine, run);
         for (var i = 0; i < 2000 && (GameGestor.Instance is null || (LoadLevelScript.Instance?.IsLoading ?? false)); i++) engine.Tick(1f / 60f);
         SkipOpening(engine);
+        // Out of her sight, as in a hiding place: a party that starts on her patrol (mission 5's kitchen)
+        // would otherwise measure captures and their films, not play. She still patrols, looks and listens.
+        var seen = engine.World.FindWithTag("Player");
+        if (seen is not null) seen.layer = 0;
         // Warm up with five cycles of the same play as the measured frames, so first-time costs
         // (first steps on each floor, her first doors, the first split of the floor's regions) are paid here.
         for (var i = 0; i < 3000; i++)
@@ -68,6 +72,7 @@ public static class Bench
         Console.WriteLine(string.Format(inv, "scenario: walked {0:0.0} m, took and threw {1} time(s), party {2}", walked, holds, GameGestor.Instance?.partida ?? 0));
 
         input.ReleaseAll();
+        if (seen is not null) seen.layer = 10;
         var chase = new BenchChase(engine);
         if (chase.Begin())
         {

@@ -67,6 +67,19 @@ public class MissionAutoplayTests
         Assert.Equal((1, 4), (g.Engine.Prefs.GetInt("nMision4"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    /// <summary>Other seeds: <c>dotnet run --project src/game -- --headless --mission 5 --autoplay --seed N</c>.</summary>
+    [Fact]
+    public void The_bot_plays_mission_5_to_the_end_headless_through_the_garden_exit_the_ingredients_and_the_firework()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 5), seed: 1);
+        var wall = Stopwatch.StartNew();
+        g.PlayToTheEnd(g.BootWithBot(g.Route("mission5")), "mission 5");
+
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.Equal((1, 6), (g.Engine.Prefs.GetInt("nMision6"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
     /// <summary>Mission 2 the right way round, and with the floor stained too early, mopped away by her and stained again.</summary>
     [Theory]
     [InlineData("mission2", 1)]
@@ -182,9 +195,10 @@ public class MissionAutoplayTests
     [InlineData(true)]
     public void Autoplay_of_a_mission_without_a_route_says_so_and_a_broken_route_stays_a_data_error(bool brokenRouteThere)
     {
-        const int mission = 5;
-        var file = Path.Combine(GameHarness.AssetsRoot, "autoplay", $"mission{mission}.json");
-        Assert.False(File.Exists(file), "mission 5 has a route now: pick a mission without one");
+        static string RouteOf(int k) => Path.Combine(GameHarness.AssetsRoot, "autoplay", $"mission{k}.json");
+        var mission = Enumerable.Range(0, MissionIndex.Last + 1).Reverse().FirstOrDefault(k => !File.Exists(RouteOf(k)), -1);
+        Assert.True(mission >= 0, "every mission has a route now: this case has nothing left to try");
+        var file = RouteOf(mission);
         var dataDir = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
         if (brokenRouteThere) File.WriteAllText(file, """{ "type": "AutoplayRoute", "steps": [] }""");
         try

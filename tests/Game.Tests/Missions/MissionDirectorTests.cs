@@ -64,7 +64,12 @@ public class MissionDirectorTests
     [Fact]
     public void A_chapter_not_made_yet_says_so_and_returns_to_the_menu()
     {
-        using var w = new MissionWorld(5);
+        // A slot left empty is a chapter not made yet, whichever chapters are made.
+        using var w = new MissionWorld();
+        w.G.StepSeconds(0.5f);
+        w.Director.ReleaseAssets();
+        w.Director.assetMision[0] = "";
+        w.Director.InicioCasa();
         w.G.StepSeconds(0.5f);
         Assert.Null(w.Director.misionInstanciada);
         Assert.True(w.Menu.wdMessage!.activeSelf);

@@ -368,7 +368,8 @@ public static class GroundFloor
         g.Anchor("punto2", new(-7.3f, Floor0 + 0.05f, -5.4f), -90);
         g.Anchor("posIniCocina2", new(-7.3f, Floor0 + 0.05f, -5.4f), -90);
         g.Anchor("posEndCocina", new(-7.0f, Floor0 + 0.05f, -5.4f), 90);
-        g.Anchor("posKitchen", new(-3.3f, Floor0 + 0.1f, -3.1f), -120);
+        // The kitchen's party start: where the player's body stands, its middle a metre over the floor as at the level's own start.
+        g.Anchor("posKitchen", new(-3.3f, Floor0 + 1.0f, -3.1f), -120);
         // Over the hall door: where the paint bucket hangs, and where it lands if it falls.
         g.Anchor("posCiubo", new(-5.7f, 2.45f, -1.78f), 180);
         g.Anchor("posCiuboSiCae", new(-5.7f, Floor0 + 0.05f, -2.4f));

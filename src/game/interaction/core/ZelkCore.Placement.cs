@@ -17,11 +17,13 @@ public sealed partial class ZelkCore
         Camera?.UpdateCameraToCurrentRotation();
     }
 
+    /// <summary>The party start becomes the kitchen's: the player goes there now and at every later party start.</summary>
     public void MovetoKitchen()
     {
         if (testIni || puntoIni is null || posKitchen is null) return;
-        puntoIni.transform.SetPositionAndRotation(posKitchen.position, posKitchen.rotation);
+        // The anchor is what each party start reads, so it is the anchor that moves.
         var anchor = puntoIni.Anchor;
+        anchor.SetPositionAndRotation(posKitchen.position, posKitchen.rotation);
         PlayerObject?.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
         if (puntoIni2 is not null && Camera is { } cam)
         {
