@@ -98,7 +98,13 @@ public sealed partial class Mision6 : MisionInstanciada
         LayOnTotem(heldObject, spot);
         entregados++;
         SoundManager.Instance?.SoundSonido("PuzzOk");
+        // An offering given before the totem spoke (come at from behind) brings the list up at once.
         if (mostradoTips) DrawOfferings();
+        else
+        {
+            CancelInvoke(ShowLate);
+            ShowLate();
+        }
         if (entregados < 3) return;
         CineFinal();
         Game?.SacaTexto("Misions/newm6TotemSte1c");

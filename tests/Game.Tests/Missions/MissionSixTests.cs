@@ -121,6 +121,19 @@ public class MissionSixTests
     }
 
     [Fact]
+    public void An_offering_given_before_the_totem_speaks_brings_up_the_list_with_its_line_struck()
+    {
+        using var w = Started();
+        var m = M(w);
+        Offer(w, m.cafe!);
+        Assert.True(m.mostradoTips);
+        var hud = TouchActions.Instance!;
+        Assert.Equal(w.Text("Misions/m6st02"), hud.tip1Mision!.text);
+        Assert.Equal("<s>" + w.Text("Misions/m6st03"), hud.tip2Mision!.text);
+        Assert.Equal(w.Text("Misions/m6st04"), hud.tip3Mision!.text);
+    }
+
+    [Fact]
     public void The_ending_wins_the_story_the_done_window_says_so_and_its_button_leads_to_the_menu()
     {
         using var w = Started();
