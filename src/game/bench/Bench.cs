@@ -73,7 +73,8 @@ public static class Bench
 
         input.ReleaseAll();
         if (seen is not null) seen.layer = 10;
-        var chase = new BenchChase(engine);
+        // Mission 6's chase is the giant's, in the totem's clearing.
+        var chase = new BenchChase(engine, giant: mission == MissionIndex.Last);
         if (chase.Begin())
         {
             // The first sight, run and losses of sight, and her anger rising, play their states and sounds once.
@@ -81,6 +82,7 @@ public static class Bench
             var chased = Measure(engine, chase.Step, chase.Count);
             Console.WriteLine(string.Format(inv, "chasing: frame p50 {0:0.000} ms p99 {1:0.000} ms alloc {2} B in {4:N0} frames, chasing in {3} of {4} frames, party {5}",
                 chased.p50, chased.p99, chased.bytes, chase.ChasingFrames, Frames, GameGestor.Instance?.partida ?? 0));
+            if (mission == MissionIndex.Last) Console.WriteLine(string.Format(inv, "giant: on the giant floor at the giant's size in {0} of {1} frames", chase.GiantFrames, Frames));
         }
         else Console.WriteLine("chasing: no enemy in the scene");
 

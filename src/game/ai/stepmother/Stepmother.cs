@@ -35,7 +35,7 @@ public sealed partial class Stepmother : Behaviour
     public bool realVarsa = true;
     /// <summary>Layers hit by the floor ray under her.</summary>
     public int myLayerMask = ~0;
-    /// <summary>Fire effect, put out when she calms down.</summary>
+    /// <summary>Fire effect: lit while she is the giant, put out when she calms down.</summary>
     public GameObject? fuego;
     /// <summary>Shown once her face has been painted.</summary>
     public GameObject? caraPintada;
@@ -224,7 +224,9 @@ public sealed partial class Stepmother : Behaviour
     private void Burning()
     {
         mAnim?.SetFloat("Transformation", sliderAgro);
-        if (CheckNavGiant())
+        var giant = CheckNavGiant();
+        if (fuego is not null && fuego.activeSelf != giant) fuego.SetActive(giant);
+        if (giant)
         {
             if (!sizeUp && Size < topeScala) Grow();
         }
@@ -244,6 +246,7 @@ public sealed partial class Stepmother : Behaviour
     private void Calming()
     {
         topeScala = 1f;
+        if (fuego is { activeSelf: true }) fuego.SetActive(false);
         if (Size > 1f && !sizeDown) Shrink();
         if (blendOne <= 0f) return;
         blendOne -= blendSpeed;
