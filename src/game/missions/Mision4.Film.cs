@@ -19,6 +19,7 @@ public sealed partial class Mision4
         // The film brings its own door and fire; the mission's would stand in its way.
         fakeDoor?.SetActive(false);
         fire?.SetActive(false);
+        foreach (var log in logsInside) log.SetActive(false);
         if (miGestor is null) return;
         miGestor.numcinematic = 2;
         gmbTml = miGestor.PlayCutscene(ovenFinal);
