@@ -103,6 +103,25 @@ public class MissionFourTests
     }
 
     [Fact]
+    public void Caught_between_the_oven_catching_and_its_film_the_film_waits_for_the_next_party_and_plays_once()
+    {
+        using var w = Started();
+        var m = M(w);
+        var wood = 0;
+        foreach (var c in "WWWA") Offer(w, c, ref wood);
+        var parties = w.Game.partida;
+        w.Game.MuertoQuitaControl();
+        w.G.StepSeconds(m.finaleDelay + 0.5f);
+        Assert.Equal(0, Films(w));
+
+        w.Game.Muerto();
+        w.G.RunUntil(() => Films(w) == 1, "the oven's film after the restart", 60 * 20);
+        Assert.True(w.Game.partida > parties);
+        w.G.RunUntil(() => w.Menu.wdDoneChapter!.activeSelf, "the done-chapter window", 60 * 30);
+        Assert.Equal(0, Films(w));
+    }
+
+    [Fact]
     public void A_wrong_object_is_refused_and_stays_in_the_hand_and_an_empty_hand_does_nothing()
     {
         using var w = Started();
