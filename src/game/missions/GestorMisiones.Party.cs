@@ -16,6 +16,7 @@ public sealed partial class GestorMisiones
     public void ComienzaCasa()
     {
         DejaDoors();
+        Script?.OnPartyStart();
         SetGameCamera(true);
         MenuHUD.Instance?.botonSkip?.SetActive(false);
         ResetGameCameraLook();

@@ -32,6 +32,9 @@ public abstract class MisionInstanciada : Behaviour
     /// <summary>A cutscene of this mission ended; the base hands the controls back.</summary>
     public virtual void StopCinematica() => Game?.FinCutScene();
 
+    /// <summary>A party starts (the first, or again after a death), once the house's doors are shown again.</summary>
+    public virtual void OnPartyStart() { }
+
     /// <summary>A coin of the mission's object taken or spent: its event reaches the director through the script it belongs to.</summary>
     public void CogeMoneda(bool suma) => miGestor?.CogeMoneda(suma);
 

@@ -67,6 +67,19 @@ public class MissionAutoplayTests
         Assert.Equal((1, 4), (g.Engine.Prefs.GetInt("nMision4"), g.Engine.Prefs.GetInt("NewMision")));
     }
 
+    /// <summary>Other seeds: <c>dotnet run --project src/game -- --headless --mission 4 --autoplay --seed N</c>.</summary>
+    [Fact]
+    public void The_bot_plays_mission_4_to_the_end_headless_through_the_seeded_wood_and_accelerant()
+    {
+        using var g = new GameHarness(p => p.SetInt("LoadNewMision", 4), seed: 1);
+        var wall = Stopwatch.StartNew();
+        g.PlayToTheEnd(g.BootWithBot(g.Route("mission4")), "mission 4");
+
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0, 90);
+        Assert.True(MenuHUD.Instance!.wdDoneChapter!.activeSelf);
+        Assert.Equal((1, 5), (g.Engine.Prefs.GetInt("nMision5"), g.Engine.Prefs.GetInt("NewMision")));
+    }
+
     /// <summary>Other seeds: <c>dotnet run --project src/game -- --headless --mission 5 --autoplay --seed N</c>.</summary>
     [Fact]
     public void The_bot_plays_mission_5_to_the_end_headless_through_the_garden_exit_the_ingredients_and_the_firework()

@@ -16,7 +16,7 @@ public sealed class FilmEnds : Behaviour, ICinematicEndFlow
 /// <summary>Mission 0's films in the game scene, played as the missions play them.</summary>
 public class MissionZeroFilmTests
 {
-    public static readonly string[] Films = ["cineTvShow", "cineSotano1", "cineSotano2", "cineFinal", "cineCaseto", "cineDoorNo", "cineDoorYes", "cineSofa", "cineTiraCasa", "cinePintura", "cineDucha", "cineDuchaFinal", "cineFregona", "exitGarden", "laTracaFinal", "introGiant", "endingGiant"];
+    public static readonly string[] Films = ["cineTvShow", "cineSotano1", "cineSotano2", "cineFinal", "cineCaseto", "cineDoorNo", "cineDoorYes", "cineSofa", "cineTiraCasa", "cinePintura", "cineDucha", "cineDuchaFinal", "cineFregona", "exitGarden", "laTracaFinal", "introGiant", "endingGiant", "ovenFinal"];
 
     [Fact]
     public void Every_film_plays_to_its_end_signal_through_its_own_camera_never_inside_a_wall_with_subtitles_in_both_languages()

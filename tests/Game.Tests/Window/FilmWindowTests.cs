@@ -16,7 +16,7 @@ public class FilmWindowTests
     private static readonly double[] Moments = [0.08, 0.3, 0.55, 0.8, 0.97];
 
     /// <summary>The missions play these with her body hidden: heard only, or shown by the film's own copy.</summary>
-    private static readonly HashSet<string> HerHidden = ["cineSotano1", "cineSotano2", "cineFinal", "cineFregona", "cinePintura", "cineDucha", "cineDuchaFinal", "exitGarden", "laTracaFinal", "introGiant", "endingGiant"];
+    private static readonly HashSet<string> HerHidden = ["cineSotano1", "cineSotano2", "cineFinal", "cineFregona", "cinePintura", "cineDucha", "cineDuchaFinal", "exitGarden", "laTracaFinal", "introGiant", "endingGiant", "ovenFinal"];
 
     [SkippableWindowFact]
     public void Mission_zero_films_play_to_their_end_in_the_window()
