@@ -162,7 +162,7 @@ public static class Bench
         var path = new Platform.Navigation.NavPath();
         var times = new double[1000];
         var pairs = new (System.Numerics.Vector3 A, System.Numerics.Vector3 B)[times.Length];
-        var worstRun = (Wall: 0.0, Processor: 0.0, Query: -1);
+        var worstRun = (Wall: 0.0, Processor: 0.0, Compiling: 0.0, Query: -1);
         var complete = 0;
         // The first queries run while the JIT is still compiling the search: time the steady state.
         var warmUp = new Platform.Randomness.RandomSource(8);
@@ -181,9 +181,9 @@ public static class Bench
             times[i] = double.PositiveInfinity;
             for (var run = 0; run < 3; run++)
             {
-                var (wall, processor) = TimeQuery(mesh, a, b, path);
+                var (wall, processor, compiling) = TimeQuery(mesh, a, b, path);
                 times[i] = Math.Min(times[i], wall);
-                if (wall > worstRun.Wall) worstRun = (wall, processor, i);
+                if (wall > worstRun.Wall) worstRun = (wall, processor, compiling, i);
             }
             if (path.Status == Platform.Navigation.NavPathStatus.Complete) complete++;
         }
@@ -199,17 +199,18 @@ public static class Bench
         var (from, to) = pairs[worstRun.Query];
         for (var i = 0; i < again.Length; i++) again[i] = TimeQuery(mesh, from, to, path).Wall;
         Array.Sort(again);
-        Console.WriteLine(string.Format(inv, "navigation: the worst single run took {0:0.00} ms on the wall and {1} of processor time; its query timed {2} times more: least {3:0.00} ms, median {4:0.00} ms, most {5:0.00} ms; {6} collections during the 3,000 runs",
-            worstRun.Wall, ThreadClock.Available ? worstRun.Processor.ToString("0.00 ms", inv) : "an unknown amount", again.Length, again[0], again[again.Length / 2], again[^1], collections));
+        Console.WriteLine(string.Format(inv, "navigation: the worst single run (query {7} of 1,000) took {0:0.00} ms on the wall and {1} of processor time, {8:0.00} ms of it compiling code; its query timed {2} times more: least {3:0.00} ms, median {4:0.00} ms, most {5:0.00} ms; {6} collections during the 3,000 runs",
+            worstRun.Wall, ThreadClock.Available ? worstRun.Processor.ToString("0.00 ms", inv) : "an unknown amount", again.Length, again[0], again[again.Length / 2], again[^1], collections, worstRun.Query + 1, worstRun.Compiling));
     }
 
-    /// <summary>One path query's wall time and the processor time this thread spent on it, in milliseconds.</summary>
-    private static (double Wall, double Processor) TimeQuery(Platform.Navigation.NavMesh mesh, System.Numerics.Vector3 a, System.Numerics.Vector3 b, Platform.Navigation.NavPath path)
+    /// <summary>One path query's wall time, the processor time this thread spent on it and the time it spent compiling code, in milliseconds.</summary>
+    private static (double Wall, double Processor, double Compiling) TimeQuery(Platform.Navigation.NavMesh mesh, System.Numerics.Vector3 a, System.Numerics.Vector3 b, Platform.Navigation.NavPath path)
     {
         var processor = ThreadClock.Milliseconds();
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var t0 = Stopwatch.GetTimestamp();
         mesh.CalculatePath(a, b, path);
         var wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        return (wall, ThreadClock.Milliseconds() - processor);
+        return (wall, ThreadClock.Milliseconds() - processor, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds);
     }
 }
