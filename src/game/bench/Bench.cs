@@ -168,7 +168,8 @@ public static class Bench
         var random = new Platform.Randomness.RandomSource(7);
         var path = new Platform.Navigation.NavPath();
         var times = new double[1000];
-        var singleWorst = 0.0;
+        var pairs = new (System.Numerics.Vector3 A, System.Numerics.Vector3 B)[times.Length];
+        var worstRun = (Wall: 0.0, Processor: 0.0, Compiling: 0.0, Query: -1);
         var complete = 0;
         // The first queries run while the JIT is still compiling the search: time the steady state.
         var warmUp = new Platform.Randomness.RandomSource(8);
@@ -176,25 +177,47 @@ public static class Bench
         {
             mesh.CalculatePath(mesh.GetSpan(warmUp.Next(mesh.SpanCount)).Center, mesh.GetSpan(warmUp.Next(mesh.SpanCount)).Center, path);
         }
+        var collections = GC.CollectionCount(0);
         for (var i = 0; i < times.Length; i++)
         {
             var a = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
             var b = mesh.GetSpan(random.Next(mesh.SpanCount)).Center;
+            pairs[i] = (a, b);
             // On a shared machine one run's worst case mostly times the scheduler: a query's cost
             // is the best of three runs, and the worst single run is printed beside it.
             times[i] = double.PositiveInfinity;
             for (var run = 0; run < 3; run++)
             {
-                var t0 = Stopwatch.GetTimestamp();
-                mesh.CalculatePath(a, b, path);
-                var elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                times[i] = Math.Min(times[i], elapsed);
-                singleWorst = Math.Max(singleWorst, elapsed);
+                var (wall, processor, compiling) = TimeQuery(mesh, a, b, path);
+                times[i] = Math.Min(times[i], wall);
+                if (wall > worstRun.Wall) worstRun = (wall, processor, compiling, i);
             }
             if (path.Status == Platform.Navigation.NavPathStatus.Complete) complete++;
         }
+        collections = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         Console.WriteLine(string.Format(inv, "navigation: bake {0:0} ms for {1} cells; 1,000 random paths (each the best of 3 runs) median {2:0.00} ms p99 {3:0.00} ms worst {4:0.00} ms (worst single run {5:0.00} ms), {6} complete",
-            surface.lastBakeMilliseconds, mesh.SpanCount, times[500], times[990], times[^1], singleWorst, complete));
+            surface.lastBakeMilliseconds, mesh.SpanCount, times[500], times[990], times[^1], worstRun.Wall, complete));
+        if (worstRun.Query < 0) return;
+
+        // The query of the worst single run, timed again and again: if its usual cost is far
+        // below that run, and that run's own processor time was too, the run waited for a core.
+        var again = new double[200];
+        var (from, to) = pairs[worstRun.Query];
+        for (var i = 0; i < again.Length; i++) again[i] = TimeQuery(mesh, from, to, path).Wall;
+        Array.Sort(again);
+        Console.WriteLine(string.Format(inv, "navigation: the worst single run (query {7} of 1,000) took {0:0.00} ms on the wall and {1} of processor time, {8:0.00} ms of it compiling code; its query timed {2} times more: least {3:0.00} ms, median {4:0.00} ms, most {5:0.00} ms; {6} collections during the 3,000 runs",
+            worstRun.Wall, ThreadClock.Available ? worstRun.Processor.ToString("0.00 ms", inv) : "an unknown amount", again.Length, again[0], again[again.Length / 2], again[^1], collections, worstRun.Query + 1, worstRun.Compiling));
+    }
+
+    /// <summary>One path query's wall time, the processor time this thread spent on it and the time it spent compiling code, in milliseconds.</summary>
+    private static (double Wall, double Processor, double Compiling) TimeQuery(Platform.Navigation.NavMesh mesh, System.Numerics.Vector3 a, System.Numerics.Vector3 b, Platform.Navigation.NavPath path)
+    {
+        var processor = ThreadClock.Milliseconds();
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var t0 = Stopwatch.GetTimestamp();
+        mesh.CalculatePath(a, b, path);
+        var wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return (wall, ThreadClock.Milliseconds() - processor, (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds);
     }
 }

@@ -9,6 +9,8 @@ using Raylib_cs;
 public sealed class BenchScript(ScriptedInput input, Platform.Hosting.Engine engine)
 {
     private int frame;
+    /// <summary>The prop once found: looking an object up by name walks the scene, and that allocates.</summary>
+    private Platform.Scene.GameObject? found;
 
     /// <summary>Name of the pickup the player is handed before each take (the level's porch vase).</summary>
     public string prop = "PorchVase";
@@ -29,7 +31,8 @@ public sealed class BenchScript(ScriptedInput input, Platform.Hosting.Engine eng
     /// <summary>Wherever the walk led, the prop waits a step ahead of the view, so every cycle takes and throws.</summary>
     private void PutPropAhead()
     {
-        if (engine.World.Find(prop) is not { } go || zelk.CamController.instance is not { } cam) return;
+        if (found is not { IsAlive: true, activeInHierarchy: true }) found = engine.World.Find(prop);
+        if (found is not { } go || zelk.CamController.instance is not { } cam) return;
         var view = cam.transform;
         go.transform.position = view.position + view.forward * 1.1f;
         if (go.GetComponent<Platform.Physics.Rigidbody>() is { } body) body.velocity = Vector3.Zero;

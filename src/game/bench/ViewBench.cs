@@ -216,7 +216,7 @@ public sealed class ViewBench(Engine engine, WindowedHost host, string? shotsFol
             $"Bench:: view {Views[view].Name} ({name} quality): {fps:0.0} fps, {(fireworks ? "without the fireworks" : "reference")} {referenceFps:0.0} fps, ratio {ratio:0.00}; mean brightness {host.LastMeanBrightness ?? 0:0.0} of 255; " +
             $"median frame {sorted[sorted.Length / 2]:0.00} ms, worst {sorted[^1]:0.00} ms, {cpu:0.0} ms of processor time per frame (reference {referenceCpu:0.0}); " +
             $"{s.DrawCalls} draws, {s.Triangles} triangles, {s.LightsInView} lights in view, {s.LightSlots} light slots, {s.Halos} halos; " +
-            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled); " +
+            $"{s.RoomsReached} rooms seen, {s.ChunksDrawn} chunks drawn ({s.ChunksCulled} culled), {s.DynamicDrawn} moving parts drawn ({s.DynamicCulled} culled), {s.RestingDrawn} chunks of parts at rest ({s.RestingCulled} culled); " +
             $"{s.Particles} particles in {s.ParticleBatches} batches{cutscene}"));
     }
 

@@ -11,6 +11,9 @@ public struct RenderStats
     public int ChunksCulled;
     public int DynamicDrawn;
     public int DynamicCulled;
+    /// <summary>Chunks of moving renderers at rest drawn, and those skipped as out of view.</summary>
+    public int RestingDrawn;
+    public int RestingCulled;
     public int LightsInView;
     /// <summary>Rooms with cells the camera sees into, its own among them.</summary>
     public int RoomsReached;

@@ -17,12 +17,20 @@ public struct RenderVertex
     public uint Tint;
     /// <summary>RGB added emission; A scales the material's own emission.</summary>
     public Vector4 Glow;
+    /// <summary>
+    /// Where the vertex sits in its renderer's own unscaled space, and its normal there: what a
+    /// resting renderer's pattern is drawn from, so merging it into a batch leaves its look as it was.
+    /// </summary>
+    public Vector3 PatternPosition;
+    public Vector3 PatternNormal;
 
     public static readonly int Size = Marshal.SizeOf<RenderVertex>();
     public static readonly int NormalOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(Normal));
     public static readonly int UvOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(Uv));
     public static readonly int TintOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(Tint));
     public static readonly int GlowOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(Glow));
+    public static readonly int PatternPositionOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(PatternPosition));
+    public static readonly int PatternNormalOffset = (int)Marshal.OffsetOf<RenderVertex>(nameof(PatternNormal));
 
     public static uint PackColor(Vector4 c)
     {

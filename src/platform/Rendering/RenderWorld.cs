@@ -17,6 +17,8 @@ public sealed class RenderWorld
     private readonly Dictionary<(Material, GameObject), StaticBatch> batchByKey = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<StaticBatch> retired = new();
+    private readonly Dictionary<(Material, GameObject, Vector3), StaticBatch> restingByKey = new();
+    private readonly List<StaticBatch> restingBatches = new();
     private readonly List<RoomCell> cells = new();
     private readonly List<RoomPortal> portals = new();
     private readonly List<ParticleEmitter> emitters = new();
@@ -26,7 +28,23 @@ public sealed class RenderWorld
     /// <summary>Window size in pixels; the host sets it every frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// Frames a moving renderer keeps still (same place, look and mesh) before it joins its room's
+    /// resting batch; it leaves again the frame it moves or changes.
+    /// </summary>
+    public const int RestFrames = 20;
+
+    /// <summary>
+    /// Resting batches are split on a grid this many metres wide, so a batch of things spread
+    /// over the house is culled and lit by the part that is in view, as they were one by one.
+    /// </summary>
+    public const float RestingCellSize = 4f;
+
+    /// <summary>Moving renderers that are not resting: drawn one by one.</summary>
     public IReadOnlyList<ShapeRenderer> DynamicRenderers => dynamicRenderers;
+
+    /// <summary>Moving renderers at rest, merged by material and room like static ones.</summary>
+    public IReadOnlyList<StaticBatch> RestingBatches => restingBatches;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
@@ -76,27 +94,79 @@ public sealed class RenderWorld
         return t.gameObject;
     }
 
-    /// <summary>Rebuilds dirty batches and drops empty ones. Call once before drawing.</summary>
+    /// <summary>Moves renderers into and out of their resting batches, rebuilds dirty batches and drops empty ones. Call once before drawing.</summary>
     public void PrepareFrame()
     {
         retired.Clear();
-        for (var i = batches.Count - 1; i >= 0; i--)
-        {
-            var b = batches[i];
-            if (b.members.Count > 0) continue;
-            b.IsRetired = true;
-            batches.RemoveAt(i);
-            batchByKey.Remove((b.Material, b.Room));
-            retired.Add(b);
-        }
+        SettleMovingRenderers();
+        Retire(batches);
+        Retire(restingBatches);
         foreach (var b in batches)
             if (b.IsDirty) b.Rebuild();
+        foreach (var b in restingBatches)
+            if (b.IsDirty) b.Rebuild();
+    }
+
+    private void Retire(List<StaticBatch> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var b = list[i];
+            if (b.members.Count > 0) continue;
+            b.IsRetired = true;
+            list.RemoveAt(i);
+            if (b.Resting) restingByKey.Remove((b.Material, b.Room, b.Cell));
+            else batchByKey.Remove((b.Material, b.Room));
+            retired.Add(b);
+        }
+    }
+
+    /// <summary>Resting renderers that moved go back to being drawn one by one; those still long enough come to rest.</summary>
+    private void SettleMovingRenderers()
+    {
+        foreach (var b in restingBatches)
+        {
+            for (var i = b.members.Count - 1; i >= 0; i--)
+            {
+                var r = b.members[i];
+                if (r.Stamp == r.restStamp) continue;
+                b.members.RemoveAt(i);
+                b.IsDirty = true;
+                r.batch = null;
+                Loosen(r);
+            }
+        }
+        for (var i = dynamicRenderers.Count - 1; i >= 0; i--)
+        {
+            var r = dynamicRenderers[i];
+            var stamp = r.Stamp;
+            if (stamp != r.restStamp)
+            {
+                r.restStamp = stamp;
+                r.restFrames = 0;
+                continue;
+            }
+            if (++r.restFrames < RestFrames || !CanRest(r)) continue;
+            dynamicRenderers.RemoveAt(i);
+            JoinResting(r);
+        }
+    }
+
+    /// <summary>Only what draws opaque can be merged: blended surfaces are sorted one by one.</summary>
+    private static bool CanRest(ShapeRenderer r) =>
+        r.HasGeometry && !r.EffectiveMaterial.transparent && r.EffectiveMaterial.color.W >= 0.999f && r.tint.W >= 0.999f;
+
+    private void Loosen(ShapeRenderer r)
+    {
+        r.restStamp = r.Stamp;
+        r.restFrames = 0;
+        if (!dynamicRenderers.Contains(r)) dynamicRenderers.Add(r);
     }
 
     internal void Add(ShapeRenderer r)
     {
         if (r.isStatic) Join(r);
-        else if (!dynamicRenderers.Contains(r)) dynamicRenderers.Add(r);
+        else Loosen(r);
     }
 
     internal void Remove(ShapeRenderer r)
@@ -112,7 +182,8 @@ public sealed class RenderWorld
 
     internal void OnRendererChanged(ShapeRenderer r, bool regroup)
     {
-        if (regroup)
+        // A resting renderer whose look changes is drawn on its own again until it keeps still.
+        if (regroup || r.IsResting)
         {
             Remove(r);
             Add(r);
@@ -175,6 +246,23 @@ public sealed class RenderWorld
     {
         if (portals.Remove(p)) RoomGraphVersion++;
     }
+
+    private void JoinResting(ShapeRenderer r)
+    {
+        var key = (r.EffectiveMaterial, RoomOf(r), RestingCell(r.WorldBounds.Center));
+        if (!restingByKey.TryGetValue(key, out var b) || b.IsRetired)
+        {
+            b = new StaticBatch(key.Item1, key.Item2, key.Item3);
+            restingByKey[key] = b;
+            restingBatches.Add(b);
+        }
+        b.members.Add(r);
+        b.IsDirty = true;
+        r.batch = b;
+    }
+
+    private static Vector3 RestingCell(Vector3 at) =>
+        new(MathF.Floor(at.X / RestingCellSize), MathF.Floor(at.Y / RestingCellSize), MathF.Floor(at.Z / RestingCellSize));
 
     private void Join(ShapeRenderer r)
     {

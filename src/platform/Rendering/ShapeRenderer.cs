@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws a built-in shape or a mesh made by code with a material. Static renderers are merged
-/// into their room's batches when they first appear; the rest draw one by one each frame.
+/// into their room's batches when they first appear; the rest draw one by one while they move
+/// and join their room's resting batch while they keep still.
 /// Tint and emission may change at any time (a glowing ember, burning skin).
 /// </summary>
 public sealed class ShapeRenderer : Behaviour
@@ -94,6 +95,15 @@ public sealed class ShapeRenderer : Behaviour
 
     internal RenderWorld? registeredWith;
     internal StaticBatch? batch;
+    /// <summary>What the renderer looked like when last seen unchanged, and for how many frames since.</summary>
+    internal (int Transform, int Renderer, int Mesh) restStamp = (-1, -1, -1);
+    internal int restFrames;
+
+    /// <summary>Whatever, when it changes, means the renderer moved or changed its look.</summary>
+    internal (int Transform, int Renderer, int Mesh) Stamp => (transform.Version, Version, mesh_?.Version ?? 0);
+
+    /// <summary>Whether it has come to rest and is drawn with its room's resting batch.</summary>
+    public bool IsResting => batch is { Resting: true };
 
     /// <summary>Whether there is anything to draw.</summary>
     public bool HasGeometry => shape_ != PrimitiveShape.Custom || mesh_ is { indices.Length: > 0 };

@@ -4,7 +4,8 @@ using Platform.Scene;
 namespace Platform.Rendering;
 
 /// <summary>
-/// The static renderers of one room that share a material, merged into world-space chunks.
+/// The static renderers of one room that share a material, merged into world-space chunks, or
+/// (<see cref="Resting"/>) the moving ones that have come to rest there.
 /// Rebuilt whenever a member joins, leaves or changes.
 /// </summary>
 public sealed class StaticBatch
@@ -16,6 +17,18 @@ public sealed class StaticBatch
         Material = material;
         Room = room;
     }
+
+    internal StaticBatch(Material material, GameObject room, Vector3 cell) : this(material, room)
+    {
+        Resting = true;
+        Cell = cell;
+    }
+
+    /// <summary>For a resting batch, the cell of the world grid its members' centres fell in when they joined.</summary>
+    public Vector3 Cell { get; }
+
+    /// <summary>Holds moving renderers while they rest; their patterns stay in their own space, as when drawn one by one.</summary>
+    public bool Resting { get; }
 
     public Material Material { get; }
 
@@ -46,7 +59,8 @@ public sealed class StaticBatch
         {
             if (!r.HasGeometry) continue;
             var glow = new Vector4(ColorSpace.ToLinear(r.emission), r.emissiveFactor);
-            VertexPacker.Append(r.BuildLocalMesh(), r.transform.localToWorldMatrix, ColorSpace.ToLinear(r.tint), glow, Chunks);
+            var toWorld = r.transform.localToWorldMatrix;
+            VertexPacker.Append(r.BuildLocalMesh(), toWorld, ColorSpace.ToLinear(r.tint), glow, Chunks, Resting ? toWorld * PatternSpace(r.transform) : null);
         }
         var b = Bounds.Empty;
         foreach (var c in Chunks) b = b.Encapsulate(c.Bounds);
@@ -55,11 +69,18 @@ public sealed class StaticBatch
         IsDirty = false;
     }
 
+    /// <summary>World to a renderer's own unscaled space, where the patterns of moving renderers are drawn.</summary>
+    public static Matrix4x4 PatternSpace(Transform t)
+    {
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position), out var patternSpace);
+        return patternSpace;
+    }
+
     private static float Volume(Bounds b)
     {
         var s = b.Size;
         return MathF.Max(s.X, 0.01f) * MathF.Max(s.Y, 0.01f) * MathF.Max(s.Z, 0.01f);
     }
 
-    public override string ToString() => $"{Room.name}/{Material}";
+    public override string ToString() => $"{Room.name}/{Material}{(Resting ? " (resting)" : "")}";
 }

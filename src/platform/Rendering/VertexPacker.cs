@@ -10,13 +10,17 @@ public static class VertexPacker
 {
     /// <summary>
     /// Appends <paramref name="mesh"/> moved by <paramref name="toWorld"/>; false when the matrix
-    /// squashes it flat (zero scale), in which case nothing is added.
+    /// squashes it flat (zero scale), in which case nothing is added. With <paramref name="toPattern"/>
+    /// the vertices also carry where they sit in the space their pattern is drawn in.
     /// </summary>
-    public static bool Append(MeshData mesh, Matrix4x4 toWorld, Vector4 tint, Vector4 glow, List<MeshChunk> chunks)
+    public static bool Append(MeshData mesh, Matrix4x4 toWorld, Vector4 tint, Vector4 glow, List<MeshChunk> chunks, Matrix4x4? toPattern = null)
     {
         if (mesh.indices.Length == 0) return true;
         if (!Matrix4x4.Invert(toWorld, out var inverse)) return false;
         var normalMatrix = Matrix4x4.Transpose(inverse);
+        var patternMatrix = toPattern ?? Matrix4x4.Identity;
+        var patternNormalMatrix = Matrix4x4.Identity;
+        if (toPattern is not null && Matrix4x4.Invert(patternMatrix, out var patternInverse)) patternNormalMatrix = Matrix4x4.Transpose(patternInverse);
         // A mirroring matrix turns faces inside out; swapping two corners turns them back.
         var mirrored = toWorld.GetDeterminant() < 0;
         var normals = mesh.NormalsOrComputed();
@@ -25,6 +29,7 @@ public static class VertexPacker
         RenderVertex Vertex(int i)
         {
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            var pn = toPattern is null ? Vector3.Zero : Vector3.TransformNormal(normals[i], patternNormalMatrix);
             return new RenderVertex
             {
                 Position = Vector3.Transform(mesh.vertices[i], toWorld),
@@ -32,6 +37,8 @@ public static class VertexPacker
                 Uv = mesh.uvs is { } uv && i < uv.Length ? uv[i] : Vector2.Zero,
                 Tint = packedTint,
                 Glow = glow,
+                PatternPosition = toPattern is null ? Vector3.Zero : Vector3.Transform(mesh.vertices[i], patternMatrix),
+                PatternNormal = pn.LengthSquared() > 1e-20f ? Vector3.Normalize(pn) : Vector3.Zero,
             };
         }
 

@@ -194,13 +194,8 @@ public sealed class World
         if (ActiveScene == scene) ActiveScene = scenes.Count > 0 ? scenes[^1] : AddScene("Untitled");
     }
 
-    /// <summary>Root objects of every loaded scene and of the persistent set.</summary>
-    public IEnumerable<GameObject> AllRoots()
-    {
-        foreach (var s in scenes)
-            for (var i = 0; i < s.roots.Count; i++) yield return s.roots[i];
-        for (var i = 0; i < Persistent.roots.Count; i++) yield return Persistent.roots[i];
-    }
+    /// <summary>Root objects of every loaded scene and of the persistent set; a loop over them allocates nothing.</summary>
+    public WorldRoots AllRoots() => new(scenes, Persistent);
 
     /// <summary>First active object of that name, searched depth-first through all scenes.</summary>
     public GameObject? Find(string name)

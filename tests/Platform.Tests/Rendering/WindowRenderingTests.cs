@@ -212,6 +212,32 @@ public class WindowRenderingTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void PropsAtRestDrawInFewerCallsAndLookAsTheyDidWhileMoving()
+    {
+        (RenderStats Stats, Color[] Pixels) Frame(string name, int frames)
+        {
+            var engine = SampleScenes.NewEngine();
+            SampleScenes.Parlour(engine, calm: true);
+            var shot = TestPaths.Shot(name);
+            var host = Host(engine, shot, frames);
+            Assert.Equal(0, host.Run());
+            return (host.LastFrameStats, Load(shot).pixels);
+        }
+        var moving = Frame("parlour-moving", 3);
+        var resting = Frame("parlour-resting", RenderWorld.RestFrames + 10);
+        output.WriteLine($"moving: {moving.Stats.DrawCalls} draws, {moving.Stats.DynamicDrawn} drawn one by one; " +
+            $"at rest: {resting.Stats.DrawCalls} draws, {resting.Stats.DynamicDrawn} one by one, {resting.Stats.RestingDrawn} resting chunks");
+        Assert.True(moving.Stats.DynamicDrawn >= 10, "the chair, the door and the tea things are moving parts");
+        Assert.True(resting.Stats.DynamicDrawn <= 2, $"{resting.Stats.DynamicDrawn} still drawn one by one");
+        Assert.True(resting.Stats.DrawCalls <= moving.Stats.DrawCalls - 6, $"{resting.Stats.DrawCalls} draws at rest, {moving.Stats.DrawCalls} moving");
+        var differences = moving.Pixels.Zip(resting.Pixels, (a, b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))).ToList();
+        output.WriteLine($"mean difference {differences.Average():F3}, {differences.Count(d => d > 8)} pixels past 8 levels");
+        // The same draws through the same lighting: only the order of equally near surfaces may differ.
+        Assert.True(differences.Average() < 0.02, $"mean difference {differences.Average():F3}");
+        Assert.True(differences.Count(d => d > 8) < 200, $"{differences.Count(d => d > 8)} pixels changed by more than 8 levels");
+    }
+
+    [WindowFact]
     public void MissingFontFallsBackToTheBuiltInOne()
     {
         var engine = SampleScenes.NewEngine();

@@ -94,6 +94,8 @@ internal sealed class RegionGraph
     }
 
     /// <summary>Calls back every span of the region, with the caller's state threaded through.</summary>
+    /// <remarks>Compiled optimised at its first call, so the first big region met does not recompile its loop mid-query.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void ForEachSpan<TVisitor>(int region, ref TVisitor visitor)
         where TVisitor : struct, ISpanVisitor
     {

@@ -100,6 +100,9 @@ internal sealed class RegionPathSearch
         return true;
     }
 
+    // Compiled optimised at its first call: left to tiering, the first long search of a run would
+    // stop to recompile its loop mid-query (milliseconds, in the middle of a chase).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Search(int start, int goal, Vector3 target, int areaMask)
     {
         _open.Clear();

@@ -1,6 +1,6 @@
 namespace Platform.Rendering.Gpu;
 
-/// <summary>The video-memory copies of the world's static batches, re-uploaded when a batch is rebuilt.</summary>
+/// <summary>The video-memory copies of the world's static and resting batches, re-uploaded when a batch is rebuilt.</summary>
 internal sealed class GpuBatchSet : IDisposable
 {
     private sealed class GpuBatch : IDisposable
@@ -32,7 +32,12 @@ internal sealed class GpuBatchSet : IDisposable
         var retired = world.RetiredBatches;
         for (var i = 0; i < retired.Count; i++)
             if (batches.Remove(retired[i], out var gone)) gone.Dispose();
-        var current = world.StaticBatches;
+        Follow(world.StaticBatches);
+        Follow(world.RestingBatches);
+    }
+
+    private void Follow(IReadOnlyList<StaticBatch> current)
+    {
         for (var i = 0; i < current.Count; i++)
         {
             var b = current[i];

@@ -35,6 +35,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         Attribute(2, 2, Rlgl.FLOAT, false, stride, RenderVertex.UvOffset);
         Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, stride, RenderVertex.TintOffset);
         Attribute(4, 4, Rlgl.FLOAT, false, stride, RenderVertex.GlowOffset);
+        Attribute(5, 3, Rlgl.FLOAT, false, stride, RenderVertex.PatternPositionOffset);
+        Attribute(6, 3, Rlgl.FLOAT, false, stride, RenderVertex.PatternNormalOffset);
         fixed (ushort* i = indices) mesh.ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         return mesh;

@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
         public GpuMesh Mesh;
         public Material Material;
         public ShapeRenderer? Renderer;
+        /// <summary>A chunk of renderers at rest: its vertices carry their patterns' own space.</summary>
+        public bool Resting;
         public Matrix4x4 Model;
         public Bounds Bounds;
         public float Distance;
@@ -225,6 +227,19 @@ internal sealed class SceneRenderer : IDisposable
                 Add(new DrawItem { Mesh = mesh, Material = b.Material, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = room?.gameObject, Moonlit = room is not { indoors: true } });
             }
         }
+        var resting = world.RestingBatches;
+        for (var i = 0; i < resting.Count; i++)
+        {
+            var b = resting[i];
+            var room = b.Room.GetComponent<RenderRoom>();
+            foreach (var mesh in gpuBatches.MeshesOf(b))
+            {
+                // Judged as the renderers were while moving, a chunk at a time.
+                if (!frustum.Intersects(mesh.Bounds) || !visibility.SeesMoving(mesh.Bounds, room?.gameObject)) { stats.RestingCulled++; continue; }
+                stats.RestingDrawn++;
+                Add(new DrawItem { Mesh = mesh, Material = b.Material, Resting = true, Model = Matrix4x4.Identity, Bounds = mesh.Bounds, Distance = DistanceTo(mesh.Bounds), Room = room?.gameObject, Moonlit = room is not { indoors: true } });
+            }
+        }
         var dynamic = world.DynamicRenderers;
         for (var i = 0; i < dynamic.Count; i++)
         {
@@ -262,7 +277,8 @@ internal sealed class SceneRenderer : IDisposable
         var m = item.Material;
         // Counted again to leave this draw's choice in place for Choose below.
         var count = lights.CountFor(item.Bounds, item.Room);
-        var shader = reference ? shaders.Reference(count) : shaders.For(m.pattern, count, item.Renderer is not null, fine);
+        var placing = item.Renderer is not null ? Placing.Renderer : item.Resting ? Placing.Resting : Placing.World;
+        var shader = reference ? shaders.Reference(count) : shaders.For(m.pattern, count, placing, fine);
         if (shader != current)
         {
             shader.Use();
@@ -292,12 +308,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             var model = item.Model;
             Matrix4x4.Invert(model, out var inverse);
-            var t = r.transform;
-            var rigid = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-            Matrix4x4.Invert(rigid, out var patternSpace);
             ShaderProgram.Set(shader.Model, model);
             ShaderProgram.Set(shader.NormalMatrix, Matrix4x4.Transpose(inverse));
-            ShaderProgram.Set(shader.PatternSpace, patternSpace);
+            ShaderProgram.Set(shader.PatternSpace, StaticBatch.PatternSpace(r.transform));
             mirrored = model.GetDeterminant() < 0;
             shader.PlacedAsIs = false;
         }

@@ -3,25 +3,27 @@ namespace Platform.Rendering.Gpu;
 /// <summary>Scene program variants, compiled the first time a pattern, light count and kind of draw are drawn.</summary>
 internal sealed class SceneShaderCache : IDisposable
 {
-    private readonly SceneShader?[,,] variants = new SceneShader?[Enum.GetValues<SurfacePattern>().Length, ShaderSources.LightBuckets.Length, 4];
+    private readonly SceneShader?[,,] variants = new SceneShader?[Enum.GetValues<SurfacePattern>().Length, ShaderSources.LightBuckets.Length, 6];
     private readonly SceneShader?[] references = new SceneShader?[ShaderSources.LightBuckets.Length];
 
     public int Compiled { get; private set; }
 
     /// <summary>
     /// The variant for a pattern with room for at least <paramref name="lights"/> lights;
-    /// <paramref name="placed"/> for a renderer drawn on its own rather than a batch;
+    /// <paramref name="placing"/> where the draw's patterns are placed from;
     /// <paramref name="fine"/> false for the lower quality levels' coarser look.
     /// </summary>
-    public SceneShader For(SurfacePattern pattern, int lights, bool placed, bool fine = true)
+    public SceneShader For(SurfacePattern pattern, int lights, Placing placing, bool fine = true)
     {
         var bucket = Bucket(lights);
         var p = Math.Clamp((int)pattern, 0, variants.GetLength(0) - 1);
-        var kind = (placed ? 1 : 0) + (fine ? 0 : 2);
+        // Without a pattern there is nothing to place: batches of either kind share the plain program.
+        if (p == 0 && placing == Placing.Resting) placing = Placing.World;
+        var kind = (int)placing + (fine ? 0 : 3);
         var shader = variants[p, bucket, kind];
         if (shader is null)
         {
-            shader = new SceneShader((SurfacePattern)p, ShaderSources.LightBuckets[bucket], placed, fine);
+            shader = new SceneShader((SurfacePattern)p, ShaderSources.LightBuckets[bucket], placing, fine);
             variants[p, bucket, kind] = shader;
             Compiled++;
         }

@@ -69,19 +69,19 @@ internal unsafe class ShaderProgram : IDisposable
 /// <summary>The lit surface program for one pattern and one number of lights.</summary>
 internal sealed class SceneShader : ShaderProgram
 {
-    public SceneShader(SurfacePattern pattern, int lights, bool placed, bool fine)
-        : this(ShaderSources.SceneFragment(pattern, lights, placed, fine), lights, $"scene ({pattern}, {lights} lights{(placed ? ", placed" : "")}{(fine ? "" : ", coarse")})")
+    public SceneShader(SurfacePattern pattern, int lights, Placing placing, bool fine)
+        : this(ShaderSources.SceneVertex(placing), ShaderSources.SceneFragment(pattern, lights, placing, fine), lights, $"scene ({pattern}, {lights} lights, {placing}{(fine ? "" : ", coarse")})")
     {
     }
 
     /// <summary>The reference program for <paramref name="lights"/> lights.</summary>
     public SceneShader(int lights)
-        : this(ShaderSources.ReferenceFragment(lights), lights, $"reference ({lights} lights)")
+        : this(ShaderSources.SceneVertex(Placing.World), ShaderSources.ReferenceFragment(lights), lights, $"reference ({lights} lights)")
     {
     }
 
-    private SceneShader(string fragment, int lights, string name)
-        : base(ShaderSources.SceneVertex, fragment, name)
+    private SceneShader(string vertex, string fragment, int lights, string name)
+        : base(vertex, fragment, name)
     {
         Lights = lights;
         Model = Location("u_model");

@@ -7,18 +7,38 @@ namespace Platform.Rendering.Gpu;
 /// a software rasteriser runs both sides of every branch, so what a draw does not need
 /// must not be in its program at all.
 /// </summary>
+/// <summary>Where a draw's patterns are placed from.</summary>
+internal enum Placing
+{
+    /// <summary>Static batches: the world.</summary>
+    World,
+    /// <summary>A renderer drawn on its own: its own space, from a matrix per draw.</summary>
+    Renderer,
+    /// <summary>A batch of moving renderers at rest: each one's own space, carried in the vertices.</summary>
+    Resting,
+}
+
 internal static class ShaderSources
 {
     /// <summary>Light counts a variant is built for; a draw pads its lights up to the next one.</summary>
     public static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 5, 6, 8];
 
-    public const string SceneVertex = """
-        #version 330
+    /// <summary>The scene's vertex program; resting batches hand on their patterns' own space too.</summary>
+    public static string SceneVertex(Placing placing) =>
+        "#version 330\n#define PLACED " + (int)placing + "\n" + SceneVertexBody;
+
+    private const string SceneVertexBody = """
         layout(location = 0) in vec3 a_position;
         layout(location = 1) in vec3 a_normal;
         layout(location = 2) in vec2 a_uv;
         layout(location = 3) in vec4 a_tint;
         layout(location = 4) in vec4 a_glow;
+        #if PLACED == 2
+        layout(location = 5) in vec3 a_patternPosition;
+        layout(location = 6) in vec3 a_patternNormal;
+        out vec3 v_pattern;
+        out vec3 v_patternNormal;
+        #endif
 
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
@@ -40,6 +60,10 @@ internal static class ShaderSources
             v_normal = mat3(u_normalMatrix) * a_normal;
             v_tint = a_tint;
             v_glow = u_emission * a_glow.a + a_glow.rgb;
+        #if PLACED == 2
+            v_pattern = a_patternPosition;
+            v_patternNormal = a_patternNormal;
+        #endif
         }
         """;
 
@@ -100,10 +124,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit surface program for one pattern and one number of lights.</summary>
-    /// <param name="placed">For renderers drawn one by one, whose patterns follow them about; batches are in world space.</param>
+    /// <param name="placing">Where the patterns are drawn from: the world for static batches, the renderer's own space for the others.</param>
     /// <param name="fine">False for the lower quality levels: the finest noise, all but the nearest light's highlight and the grain are left out.</param>
-    public static string SceneFragment(SurfacePattern pattern, int lights, bool placed, bool fine = true) =>
-        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n#define PLACED " + (placed ? 1 : 0) + "\n"
+    public static string SceneFragment(SurfacePattern pattern, int lights, Placing placing, bool fine = true) =>
+        "#version 330\n#define PATTERN " + (int)pattern + "\n#define LIGHTS " + lights + "\n#define PLACED " + (int)placing + "\n"
         + (fine ? "" : "#define COARSE\n") + SceneFragmentBody;
 
     private const string SceneFragmentBody = """
@@ -111,6 +135,10 @@ internal static class ShaderSources
         in vec3 v_normal;
         in vec4 v_tint;
         in vec3 v_glow;
+        #if PLACED == 2
+        in vec3 v_pattern;
+        in vec3 v_patternNormal;
+        #endif
 
         uniform vec4 u_color;          // linear colour and alpha, the renderer's tint applied
         uniform vec2 u_highlight;           // highlight power and strength
@@ -305,9 +333,12 @@ internal static class ShaderSources
             return plain();
         #else
             // Project the pattern on the plane the surface mostly faces.
-        #if PLACED
+        #if PLACED == 1
             vec3 n = abs(mat3(u_patternSpace) * v_normal);
             vec3 p = (u_patternSpace * vec4(v_world, 1.0)).xyz;
+        #elif PLACED == 2
+            vec3 n = abs(v_patternNormal);
+            vec3 p = v_pattern;
         #else
             vec3 n = abs(v_normal);
             vec3 p = v_world;
