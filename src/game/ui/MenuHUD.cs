@@ -155,6 +155,8 @@ public sealed class MenuHUD : Behaviour
             return;
         }
         prefs.SetInt("LoadNewMision", current + 1);
+        // Stored now: a game killed in the menu still continues from the next mission.
+        prefs.Save();
         wdDoneChapter?.SetActive(false);
         GameGestor.Instance?.Nextchapter();
     }

@@ -45,6 +45,9 @@ public class MissionDirectorTests
         Assert.True(w.Menu.wdDoneChapter!.activeSelf);
         // The window's next button leads back to the menu.
         w.Menu.LoadNextch();
+        // What Next chose is on disk at once, not only when the game quits.
+        var stored = new Platform.Prefs.PreferenceStore(w.G.DataDir, new Platform.Diagnostics.Logger());
+        Assert.Equal(prefs.GetInt("LoadNewMision"), stored.GetInt("LoadNewMision"));
         w.G.RunUntilLoaded();
         Assert.True(w.G.SceneOpen("menu"));
     }
