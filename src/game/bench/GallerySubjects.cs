@@ -17,6 +17,8 @@ public static class GallerySubjects
         Her("her-side", new("enpose", 0.3f, new(2.6f, 1.3f, 0f), new(0f, 1.05f, 0f)), yaw: 0f),
         Her("her-face", new("enpose", 0.3f, new(0.62f, 1.86f, 0.05f), new(0f, 1.8f, 0f), CloseUp: true), turns: false),
         Her("her-face-burnt", new("atacar", 0.5f, new(0.62f, 1.72f, 0.05f), new(0f, 1.66f, 0f), Meter: 100f, Burn: 10f, CloseUp: true), turns: false),
+        Her("her-arm", new("enpose", 0.3f, new(0.75f, 1.25f, 0.75f), new(0f, 1.05f, 0.24f)), turns: false),
+        Her("her-hands-in-lap", new("Sentada", 0.3f, new(0.95f, 1.15f, 0.45f), new(0.2f, 0.62f, 0f)), turns: false),
         Her("her-walking", new("andando", 0.25f, new(2.4f, 1.2f, -1.2f), new(0f, 1.0f, 0f)), yaw: 0.4f),
         Her("her-running", new("correr", 0.3f, new(2.4f, 1.2f, -1.2f), new(0f, 0.95f, 0f), Meter: 60f, Burn: 4f), yaw: 0.4f),
         Her("her-sitting", new("Sentada", 0.3f, new(2.2f, 1.2f, -0.9f), new(0f, 0.75f, 0f))),

@@ -22,8 +22,14 @@ public sealed partial class StepmotherPoses
     {
         var down = Smooth(0.1f, 0.9f, p.Phase);
         Sit(pose, down);
-        pose.Rotate(Spine, 18f * Bump(p.Phase, 0.5f, 0.4f));
+        var lean = Bump(p.Phase, 0.5f, 0.4f);
+        pose.Rotate(Spine, 18f * lean);
         HandsInLap(pose, down);
+        // The hands come forward over the knees as she bends, clear of her thighs until she is down.
+        pose.Rotate(ArmL, -14f * lean);
+        pose.Rotate(ArmR, -14f * lean);
+        pose.Rotate(ForearmL, -16f * lean);
+        pose.Rotate(ForearmR, -16f * lean);
         Listening(pose, 8f, 10f);
     }
 
@@ -42,8 +48,8 @@ public sealed partial class StepmotherPoses
         pose.Rotate(ArmR, -14f * amount, 0f, -5f * amount);
         pose.Rotate(ForearmL, -44f * amount, 2f * amount);
         pose.Rotate(ForearmR, -44f * amount, -2f * amount);
-        pose.Rotate(HandL, 18f * amount);
-        pose.Rotate(HandR, 18f * amount);
+        pose.Rotate(HandL, 4f * amount);
+        pose.Rotate(HandR, 4f * amount);
     }
 
     private static void DrinkTea(in PoseInput p, PoseBuffer pose)
