@@ -31,6 +31,8 @@ public static class GallerySubjects
         Prop("walkie-talkie", "walkieTalkie"),
         Prop("basement-key", "llaveSotano"),
         Prop("fridge", "Fridge"),
+        Prop("microwave", "acMicro"),
+        Prop("flower", "Flower1"),
         Prop("sofa-lamp", "SofaLamp"),
         Prop("reading-lamp", "ReadingLamp"),
         Prop("bathroom-sink", "Sink"),
