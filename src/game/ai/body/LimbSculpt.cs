@@ -1,14 +1,15 @@
 using System.Numerics;
 using Platform.Rendering;
 
-/// <summary>Which sculpted surface a piece of her arm is drawn as, in place of its plain capsule.</summary>
-public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb }
+/// <summary>Which sculpted surface a piece of her arm (or a tooth) is drawn as, in place of its plain shape.</summary>
+public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb, Tooth }
 
 /// <summary>
 /// Her arms as turned surfaces instead of even tubes: the sleeve rounds over the shoulder and
 /// narrows to the elbow, where the cloth bunches in folds; the forearm swells below the elbow and
 /// thins to a bony wrist in a flared cuff; the palm is flat and widens to the knuckles, and the
-/// fingers taper to their tips with a knuckle on the way. Each surface fills the box of the
+/// fingers taper to their tips with a knuckle on the way. Her teeth narrow from the gum to a worn
+/// point, crooked rather than square. Each surface fills the box of the
 /// capsule it replaces (its size), running down its local y, so the template keeps its places.
 /// </summary>
 public static class LimbSculpt
@@ -18,8 +19,8 @@ public static class LimbSculpt
     /// <summary>The surface for a piece of <paramref name="size"/> (x and z the widths, y the length).</summary>
     public static MeshData Build(LimbShape shape, Vector3 size)
     {
-        var segments = shape is LimbShape.Finger or LimbShape.Thumb ? 8 : shape == LimbShape.Palm ? 12 : 14;
-        var rings = shape is LimbShape.Finger or LimbShape.Thumb ? 10 : Rings;
+        var segments = shape is LimbShape.Finger or LimbShape.Thumb or LimbShape.Tooth ? 8 : shape == LimbShape.Palm ? 12 : 14;
+        var rings = shape is LimbShape.Finger or LimbShape.Thumb ? 10 : shape == LimbShape.Tooth ? 6 : Rings;
         var half = size * 0.5f;
         var stride = segments + 1;
         var vertices = new Vector3[(rings + 1) * stride];
@@ -70,6 +71,7 @@ public static class LimbSculpt
             LimbShape.Palm => Profile(t, 0.05f, 0.18f, (0f, 0.7f), (0.3f, 0.86f), (0.75f, 1f), (1f, 0.96f)),
             LimbShape.Finger => Profile(t, 0.12f, 0.22f, (0f, 1f), (0.45f, 0.84f), (0.55f, 0.9f), (1f, 0.72f)),
             LimbShape.Thumb => Profile(t, 0.12f, 0.25f, (0f, 1f), (0.5f, 0.92f), (1f, 0.75f)),
+            LimbShape.Tooth => Profile(t, 0.05f, 0.2f, (0f, 1f), (0.35f, 0.95f), (1f, 0.3f)),
             _ => 1f,
         };
         // The palm and wrist are flatter across the back of the hand than they are wide.
