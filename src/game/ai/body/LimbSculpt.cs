@@ -14,13 +14,18 @@ public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thum
 /// </summary>
 public static class LimbSculpt
 {
-    private const int Rings = 22;
-
     /// <summary>The surface for a piece of <paramref name="size"/> (x and z the widths, y the length).</summary>
     public static MeshData Build(LimbShape shape, Vector3 size)
     {
-        var segments = shape is LimbShape.Finger or LimbShape.Thumb or LimbShape.Tooth ? 8 : shape == LimbShape.Palm ? 12 : 14;
-        var rings = shape is LimbShape.Finger or LimbShape.Thumb ? 10 : shape == LimbShape.Tooth ? 6 : Rings;
+        // A software rasteriser pays for every triangle: the small pieces get few sides, the sleeves enough for their folds.
+        var (segments, rings) = shape switch
+        {
+            LimbShape.UpperSleeve or LimbShape.ForeSleeve => (12, 14),
+            LimbShape.Palm => (10, 9),
+            LimbShape.Wrist => (8, 6),
+            LimbShape.Tooth => (5, 4),
+            _ => (6, 6),
+        };
         var half = size * 0.5f;
         var stride = segments + 1;
         var vertices = new Vector3[(rings + 1) * stride];
@@ -105,10 +110,10 @@ public static class LimbSculpt
     /// <summary>The cloth's folds: creases down the sleeve and rings bunched where the arm bends.</summary>
     private static float Folds(LimbShape shape, float t, float theta) => shape switch
     {
-        LimbShape.UpperSleeve => (0.035f * PoseMath.Bump(t, 0.85f, 0.3f) * MathF.Sin((t * 58f) + (1.5f * MathF.Sin(theta * 2f))))
-            + (0.025f * MathF.Sin((theta * 5f) + (t * 4f)) * PoseMath.Smooth(0.1f, 0.4f, t)),
-        LimbShape.ForeSleeve => (0.04f * PoseMath.Bump(t, 0.1f, 0.18f) * MathF.Sin((t * 70f) + MathF.Sin(theta * 3f)))
-            + (0.02f * MathF.Sin((theta * 4f) - (t * 6f)) * PoseMath.Bump(t, 0.5f, 0.35f)),
+        LimbShape.UpperSleeve => (0.05f * PoseMath.Bump(t, 0.8f, 0.3f) * MathF.Sin((t * 30f) + (1.5f * MathF.Sin(theta * 2f))))
+            + (0.025f * MathF.Sin((theta * 3f) + (t * 4f)) * PoseMath.Smooth(0.1f, 0.4f, t)),
+        LimbShape.ForeSleeve => (0.05f * PoseMath.Bump(t, 0.12f, 0.2f) * MathF.Sin((t * 36f) + MathF.Sin(theta * 2f)))
+            + (0.02f * MathF.Sin((theta * 3f) - (t * 6f)) * PoseMath.Bump(t, 0.5f, 0.35f)),
         _ => 0f,
     };
 
