@@ -57,8 +57,8 @@ public sealed partial class StepmotherPoses
         Sit(pose, 1f);
         // Saucer held at the lap; the cup comes up to her lips once a clip.
         var sip = Bump(p.Phase, 0.5f, 0.3f);
-        pose.Rotate(ArmL, -25f, 0f, -4f);
-        pose.Rotate(ForearmL, -70f, -20f);
+        pose.Rotate(ArmL, -18f, 0f, 6f);
+        pose.Rotate(ForearmL, -75f, 25f);
         pose.Rotate(ArmR, -30f - (20f * sip), 0f, -5f - (15f * sip));
         pose.Rotate(ForearmR, -85f - (40f * sip));
         pose.Rotate(HandR, -10f * sip);
