@@ -1,15 +1,16 @@
 using System.Numerics;
 using Platform.Rendering;
 
-/// <summary>Which sculpted surface a piece of her arm (or a tooth) is drawn as, in place of its plain shape.</summary>
-public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb, Tooth }
+/// <summary>Which sculpted surface a piece of her arm (or a tooth, a brow) is drawn as, in place of its plain shape.</summary>
+public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb, Tooth, Brow }
 
 /// <summary>
 /// Her arms as turned surfaces instead of even tubes: the sleeve rounds over the shoulder and
 /// narrows to the elbow, where the cloth bunches in folds; the forearm swells below the elbow and
 /// thins to a bony wrist in a flared cuff; the palm is flat and widens to the knuckles, and the
 /// fingers taper to their tips with a knuckle on the way. Her teeth narrow from the gum to a worn
-/// point, crooked rather than square. Each surface fills the box of the
+/// point, crooked rather than square, and her brows are heavy over the nose and thin out towards
+/// the temples. Each surface fills the box of the
 /// capsule it replaces (its size), running down its local y, so the template keeps its places.
 /// </summary>
 public static class LimbSculpt
@@ -24,6 +25,7 @@ public static class LimbSculpt
             LimbShape.Palm => (10, 9),
             LimbShape.Wrist => (8, 6),
             LimbShape.Tooth => (5, 4),
+            LimbShape.Brow => (6, 6),
             _ => (6, 6),
         };
         var half = size * 0.5f;
@@ -77,6 +79,7 @@ public static class LimbSculpt
             LimbShape.Finger => Profile(t, 0.12f, 0.22f, (0f, 1f), (0.45f, 0.84f), (0.55f, 0.9f), (1f, 0.72f)),
             LimbShape.Thumb => Profile(t, 0.12f, 0.25f, (0f, 1f), (0.5f, 0.92f), (1f, 0.75f)),
             LimbShape.Tooth => Profile(t, 0.05f, 0.2f, (0f, 1f), (0.35f, 0.95f), (1f, 0.3f)),
+            LimbShape.Brow => Profile(t, 0.12f, 0.3f, (0f, 1f), (0.3f, 0.95f), (1f, 0.4f)),
             _ => 1f,
         };
         // The palm and wrist are flatter across the back of the hand than they are wide.
