@@ -189,7 +189,7 @@ public sealed class Gallery(Engine engine, WindowedHost host, string? shotsFolde
     /// <summary>A copy of what the prop looks like, with none of what it does.</summary>
     private GameObject? Prop(string name)
     {
-        if (engine.World.FindIncludingInactive(name) is not { } source) return null;
+        if (Source(name) is not { } source) return null;
         var root = engine.World.CreateObject("Gallery " + name);
         Matrix4x4.Invert(source.transform.localToWorldMatrix, out var toSource);
         // Props a mission has not shown yet are hidden in the scene: the gallery shows them anyway.
@@ -209,6 +209,22 @@ public sealed class Gallery(Engine engine, WindowedHost host, string? shotsFolde
         var b = BoundsOf(root);
         foreach (var child in Children(root.transform)) child.localPosition -= new Vector3(b.Center.X, 0f, b.Center.Z);
         return root;
+    }
+
+    /// <summary>The first object of that name that draws something: a mission's object of the same name holds only what it does.</summary>
+    private GameObject? Source(string name)
+    {
+        foreach (var root in engine.World.AllRoots())
+            if (Drawn(root.transform, name) is { } found) return found.gameObject;
+        return null;
+    }
+
+    private static Transform? Drawn(Transform t, string name)
+    {
+        if (t.name == name && t.gameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Any(r => r.HasGeometry)) return t;
+        for (var i = 0; i < t.childCount; i++)
+            if (Drawn(t.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     private GameObject Stand(Vector3 at, bool plinth)

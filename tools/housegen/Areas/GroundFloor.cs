@@ -335,11 +335,7 @@ public static class GroundFloor
         units.Shape("KettleHandle", Mat.Rubber, new(-0.9f, 1.14f, 0.05f), new(0.14f, 0.018f, 0.022f));
         units.Shape("KettleHandleBack", Mat.Rubber, new(-0.965f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
         units.Shape("KettleHandleFront", Mat.Rubber, new(-0.835f, 1.1f, 0.05f), new(0.016f, 0.08f, 0.02f));
-        // The microwave: its door swings on the left.
-        var micro = units.Sub("acMicro", new(-1.9f, 0.9f, 0));
-        micro.Block("Body", Mat.Metal, 0, 0, 0, new(0.52f, 0.3f, 0.38f), tint: Rgb(0.85f, 0.83f, 0.75f));
-        micro.Shape("Panel", Mat.Screen, new(0.19f, 0.15f, 0.191f), new(0.1f, 0.24f, 0.01f));
-        micro.Add(Kit.Shape("MicroDoor", Mat.Screen, new(-0.06f, 0.15f, 0.195f), new(0.36f, 0.25f, 0.02f), isStatic: false));
+        units.Add(Microwave(new(-1.9f, 0.9f, 0)));
         // The stove: hob, oven door, and the hood over it.
         var stove = g.Sub("Stove", new(-2.42f, 0, -8.58f));
         stove.Block("Body", Mat.Porcelain, 0, 0, 0, new(0.76f, 0.9f, 0.64f), tint: P.Enamel);
@@ -374,6 +370,31 @@ public static class GroundFloor
         g.Anchor("posCiubo", new(-5.7f, 2.45f, -1.78f), 180);
         g.Anchor("posCiuboSiCae", new(-5.7f, Floor0 + 0.05f, -2.4f));
         return room;
+    }
+
+    /// <summary>
+    /// The microwave on its feet: a door that swings on the left with a dark window in a pale
+    /// frame and a grip on its free edge, and the control panel beside it with a lit clock, two
+    /// dials and the door button.
+    /// </summary>
+    private static Node Microwave(Vector3 at)
+    {
+        var micro = new Group("acMicro", at);
+        var cream = Rgb(0.85f, 0.83f, 0.75f);
+        const float Feet = 0.015f, Front = 0.19f, Middle = Feet + 0.15f;
+        foreach (var (x, z) in new[] { (-0.22f, -0.15f), (0.22f, -0.15f), (-0.22f, 0.15f), (0.22f, 0.15f) })
+            micro.Block("Foot", Mat.Rubber, x, 0, z, new(0.04f, Feet, 0.04f), solid: false);
+        micro.Block("Body", Mat.Metal, 0, Feet, 0, new(0.52f, 0.3f, 0.38f), tint: cream);
+        micro.Shape("Panel", Mat.Screen, new(0.19f, Middle, Front + 0.001f), new(0.1f, 0.26f, 0.01f));
+        micro.Shape("Clock", Mat.Screen, new(0.19f, Middle + 0.085f, Front + 0.007f), new(0.07f, 0.025f, 0.004f), glow: new(0.15f, 0.6f, 0.25f));
+        micro.Shape("Dial", Mat.Metal, new(0.19f, Middle + 0.025f, Front + 0.012f), new(0.045f, 0.018f, 0.045f), Prim.Cylinder, new(90, 0, 0), cream);
+        micro.Shape("Dial", Mat.Metal, new(0.19f, Middle - 0.04f, Front + 0.012f), new(0.045f, 0.018f, 0.045f), Prim.Cylinder, new(90, 0, 0), cream);
+        micro.Shape("DoorButton", Mat.Metal, new(0.19f, Middle - 0.1f, Front + 0.008f), new(0.06f, 0.03f, 0.012f), tint: cream);
+        // The leaf moves, and its window and grip with it.
+        var door = micro.Add(Kit.Shape("MicroDoor", Mat.Metal, new(-0.06f, Middle, Front + 0.005f), new(0.36f, 0.26f, 0.02f), tint: Kit.Shade(cream, 0.9f), isStatic: false));
+        door.Add(Kit.Shape("MicroWindow", Mat.Screen, new(-0.02f, 0, 0.011f), new(0.26f, 0.18f, 0.004f), isStatic: false));
+        door.Add(Kit.Shape("MicroGrip", Mat.Metal, new(0.155f, 0, 0.022f), new(0.025f, 0.2f, 0.022f), tint: cream, isStatic: false));
+        return micro.Node;
     }
 }
 

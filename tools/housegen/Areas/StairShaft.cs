@@ -85,7 +85,11 @@ public static class StairShaft
         // A small lamp on the wall halfway up, and nothing at all for the way down.
         var sconce = g.Sub("Sconce", new(-0.3f, 2.35f, clear1), 180);
         sconce.Shape("Plate", Mat.Brass, new(0, 0, 0.01f), new(0.1f, 0.16f, 0.02f));
-        sconce.Shape("Shade", Mat.Glow, new(0, 0.06f, 0.1f), new(0.16f, 0.14f, 0.16f), Prim.Cone, new(180, 0, 0), Rgb(0.9f, 0.7f, 0.5f), P.ShadeGlow * 0.7f);
+        // A tulip of glass on a brass arm: the glow is brightest at its open lip, round the bulb.
+        sconce.Shape("Arm", Mat.Brass, new(0, -0.02f, 0.055f), new(0.018f, 0.018f, 0.09f));
+        sconce.Shape("Shade", Mat.Glow, new(0, 0.06f, 0.1f), new(0.16f, 0.14f, 0.16f), Prim.Cone, new(180, 0, 0), Rgb(0.9f, 0.7f, 0.5f), P.ShadeGlow * 0.45f);
+        sconce.Shape("ShadeLip", Mat.Glow, new(0, 0.128f, 0.1f), new(0.165f, 0.014f, 0.165f), Prim.Cylinder, tint: Rgb(0.9f, 0.7f, 0.5f), glow: P.ShadeGlow * 1.4f);
+        sconce.Shape("SconceBulb", Mat.Glow, new(0, 0.1f, 0.1f), new(0.05f, 0.06f, 0.05f), Prim.Sphere, tint: Rgb(1f, 0.95f, 0.85f), glow: new Vector3(2.2f, 1.8f, 1.2f));
         g.Add(Lamp("SconceLight", new(-0.3f, 2.3f, clear1 - 0.3f), P.Lamp, 0.8f, 4.5f, 0.1f, Seeds.Next));
         g.Add(Lamp("Light", new(-1.2f, Ceiling1 - 0.57f, zc), P.Bulb, 1.0f, 6.5f, 0.1f, Seeds.Next));
         g.Add(F.Picture("StairPicture", new(-2.2f, 3.8f, clear1), 180, 0.5f, 0.4f, Rgb(0.3f, 0.27f, 0.22f), tilt: 9f).Node);

@@ -7,6 +7,8 @@ public enum BodyMaterial { Skin, Dress, Hair, Eye, Socket, Mouth, Teeth, Crack, 
 public sealed class BodyPart : Behaviour
 {
     public BodyMaterial kind = BodyMaterial.Skin;
+    /// <summary>A piece of her arm, a tooth or a brow, drawn as its sculpted surface rather than its plain shape.</summary>
+    public LimbShape limb = LimbShape.None;
     /// <summary>Set by <see cref="FigureMerge"/>: a piece drawn as part of its bone's mesh, or that mesh itself.</summary>
     internal bool merged;
     /// <summary>The bone's mesh this piece is drawn in, once merged.</summary>

@@ -50,7 +50,7 @@ public sealed class StepmotherLook : Behaviour
     protected override void Awake()
     {
         parameters = GetComponent<MaterialParameters>();
-        SculptSkull();
+        Sculpt();
         FigureMerge.Merge(transform, StepmotherBones.Names);
         var materials = new Dictionary<BodyMaterial, Material>();
         foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
@@ -66,11 +66,14 @@ public sealed class StepmotherLook : Behaviour
     /// <summary>Name of the skin piece that is replaced by the sculpted head.</summary>
     public string skullPiece = "Skull";
 
-    private void SculptSkull()
+    private void Sculpt()
     {
         foreach (var part in gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true))
-            if (part.gameObject.name == skullPiece && part.Renderer is { } r && r.shape == PrimitiveShape.Sphere)
-                r.mesh = HeadSculpt.Build(r.size);
+        {
+            if (part.Renderer is not { } r) continue;
+            if (part.gameObject.name == skullPiece && r.shape == PrimitiveShape.Sphere) r.mesh = HeadSculpt.Build(r.size);
+            else if (part.limb != LimbShape.None) r.mesh = LimbSculpt.Build(part.limb, r.size);
+        }
     }
 
     protected override void LateUpdate()

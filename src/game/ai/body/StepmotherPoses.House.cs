@@ -22,8 +22,14 @@ public sealed partial class StepmotherPoses
     {
         var down = Smooth(0.1f, 0.9f, p.Phase);
         Sit(pose, down);
-        pose.Rotate(Spine, 18f * Bump(p.Phase, 0.5f, 0.4f));
+        var lean = Bump(p.Phase, 0.5f, 0.4f);
+        pose.Rotate(Spine, 18f * lean);
         HandsInLap(pose, down);
+        // The hands come forward over the knees as she bends, clear of her thighs until she is down.
+        pose.Rotate(ArmL, -14f * lean);
+        pose.Rotate(ArmR, -14f * lean);
+        pose.Rotate(ForearmL, -16f * lean);
+        pose.Rotate(ForearmR, -16f * lean);
         Listening(pose, 8f, 10f);
     }
 
@@ -42,8 +48,8 @@ public sealed partial class StepmotherPoses
         pose.Rotate(ArmR, -14f * amount, 0f, -5f * amount);
         pose.Rotate(ForearmL, -44f * amount, 2f * amount);
         pose.Rotate(ForearmR, -44f * amount, -2f * amount);
-        pose.Rotate(HandL, 18f * amount);
-        pose.Rotate(HandR, 18f * amount);
+        pose.Rotate(HandL, 4f * amount);
+        pose.Rotate(HandR, 4f * amount);
     }
 
     private static void DrinkTea(in PoseInput p, PoseBuffer pose)
@@ -51,8 +57,8 @@ public sealed partial class StepmotherPoses
         Sit(pose, 1f);
         // Saucer held at the lap; the cup comes up to her lips once a clip.
         var sip = Bump(p.Phase, 0.5f, 0.3f);
-        pose.Rotate(ArmL, -25f, 0f, -4f);
-        pose.Rotate(ForearmL, -70f, -20f);
+        pose.Rotate(ArmL, -18f, 0f, 6f);
+        pose.Rotate(ForearmL, -75f, 25f);
         pose.Rotate(ArmR, -30f - (20f * sip), 0f, -5f - (15f * sip));
         pose.Rotate(ForearmR, -85f - (40f * sip));
         pose.Rotate(HandR, -10f * sip);

@@ -19,6 +19,9 @@ public sealed partial class StepmotherPoses
         pose.Rotate(ArmR, -6f, 0f, 4f);
         pose.Rotate(ForearmL, -12f);
         pose.Rotate(ForearmR, -12f);
+        // Her hands turn a little at the wrists, never quite at rest.
+        pose.Rotate(HandL, 6f + (4f * Wander(t * 0.7f, 5f)));
+        pose.Rotate(HandR, 6f + (4f * Wander(t * 0.7f, 6f)));
         pose.Rotate(Hair, -4f * MathF.Sin(a));
         Rage(p, pose, Menace(p));
     }
@@ -36,8 +39,11 @@ public sealed partial class StepmotherPoses
         Listening(pose, 10f, 12f);
         pose.Rotate(ArmL, -8f + (9f * s), 0f, -7f);
         pose.Rotate(ArmR, -8f - (9f * s), 0f, 7f);
-        pose.Rotate(ForearmL, -18f);
-        pose.Rotate(ForearmR, -18f);
+        // The forearms and hands trail the swing of the arms a little, so the hands never swing stiff.
+        pose.Rotate(ForearmL, -18f - (5f * MathF.Sin(a - 0.6f)));
+        pose.Rotate(ForearmR, -18f + (5f * MathF.Sin(a - 0.6f)));
+        pose.Rotate(HandL, 6f - (6f * MathF.Sin(a - 1.2f)));
+        pose.Rotate(HandR, 6f + (6f * MathF.Sin(a - 1.2f)));
         pose.Rotate(Hair, 6f + (3f * MathF.Sin(2f * a)));
         Rage(p, pose, Menace(p));
     }
