@@ -343,7 +343,7 @@ public static class GroundFloor
         stove.Add(Kit.Shape("doorOven", Mat.Screen, new(0, 0.42f, 0.33f), new(0.6f, 0.46f, 0.03f), isStatic: false));
         stove.Shape("Knobs", Mat.Rubber, new(0, 0.8f, 0.325f), new(0.6f, 0.05f, 0.02f));
         stove.Block("Hood", Mat.Metal, 0, 1.75f, -0.1f, new(0.8f, 0.35f, 0.45f), solid: false, tint: Rgb(0.7f, 0.7f, 0.66f));
-        g.Add(F.Cabinet("Fridge", new(-7.5f, 0, -2.15f), 90, 0.7f, 1.75f, 0.65f, Mat.Porcelain, P.Enamel, drawers: 1).Node);
+        g.Add(Fridge(new(-7.5f, 0, -2.15f)));
         g.Add(OpeningFurniture.DoubleCabinet("Alacena", new(-7.58f, 0, -3.5f), 90, 1.0f, 0.9f, 0.5f, P.KitchenUnits, Mat.WoodPainted, seed: 3).Node);
         g.Add(Breakables.BrokenGlass("CristalRoto", new(-7.5f, Floor0 + 0.01f, -5.4f), 0, 29));
         // The tall pantry that someone small could hide in.
@@ -377,6 +377,24 @@ public static class GroundFloor
     /// frame and a grip on its free edge, and the control panel beside it with a lit clock, two
     /// dials and the door button.
     /// </summary>
+    private static Node Fridge(Vector3 at)
+    {
+        var fridge = F.Cabinet("Fridge", at, 90, 0.7f, 1.75f, 0.65f, Mat.Porcelain, P.Enamel);
+        const float Front = 0.335f;
+        fridge.Shape("FreezerDoor", Mat.Porcelain, new(0, 1.44f, Front), new(0.68f, 0.5f, 0.02f), tint: P.Enamel);
+        fridge.Shape("MainDoor", Mat.Porcelain, new(0, 0.63f, Front), new(0.68f, 1.08f, 0.02f), tint: P.Enamel);
+        fridge.Shape("DoorSeam", Mat.Porcelain, new(0, 1.175f, Front - 0.005f), new(0.7f, 0.02f, 0.012f), tint: Rgb(0.15f, 0.14f, 0.12f));
+        fridge.Shape("FreezerHandle", Mat.Metal, new(0.29f, 1.33f, Front + 0.025f), new(0.025f, 0.22f, 0.03f), tint: Rgb(1.16f, 1.12f, 1.04f));
+        fridge.Shape("MainHandle", Mat.Metal, new(0.29f, 0.98f, Front + 0.025f), new(0.025f, 0.34f, 0.03f), tint: Rgb(1.16f, 1.12f, 1.04f));
+        fridge.Shape("Badge", Mat.Porcelain, new(-0.22f, 1.62f, Front + 0.011f), new(0.1f, 0.025f, 0.004f), tint: Rgb(0.56f, 0.13f, 0.11f));
+        // A note and a child's drawing held up by magnets: somebody lived here once.
+        fridge.Shape("Note", Mat.Plaster, new(-0.12f, 0.98f, Front + 0.0115f), new(0.14f, 0.18f, 0.002f), tint: Rgb(1.43f, 1.4f, 1.16f));
+        fridge.Shape("Drawing", Mat.Plaster, new(0.08f, 0.82f, Front + 0.0115f), new(0.2f, 0.15f, 0.002f), tint: Rgb(1.5f, 1.54f, 1.6f));
+        fridge.Shape("Magnet", Mat.Porcelain, new(-0.12f, 1.06f, Front + 0.015f), new(0.025f, 0.025f, 0.008f), tint: Rgb(0.75f, 0.15f, 0.135f));
+        fridge.Shape("Magnet2", Mat.Porcelain, new(0.08f, 0.885f, Front + 0.015f), new(0.025f, 0.025f, 0.008f), tint: Rgb(0.19f, 0.38f, 0.74f));
+        return fridge.Node;
+    }
+
     private static Node Microwave(Vector3 at)
     {
         var micro = new Group("acMicro", at);
