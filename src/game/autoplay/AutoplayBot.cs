@@ -11,7 +11,7 @@ using zelk;
 /// and look, and presses the use and crouch keys, one frame at a time. It reads the world only to
 /// decide what a player would do next.
 /// </summary>
-public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRoute route)
+public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRoute route) : IAutoplayer
 {
     /// <summary>Degrees of turn the view may be off its way and still walk.</summary>
     private const float WalkCone = 35f;
@@ -46,6 +46,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     public Platform.Data.DataException? BrokenRoute { get; private set; }
     private bool targetsChecked;
     public string Failure { get; private set; } = "";
+    public float GiveUpAfter => AutoplayRun.MaxGameSeconds;
 
     /// <summary>Called when a step that asks for a picture begins.</summary>
     public Action<string>? TakePicture { get; set; }
@@ -225,12 +226,12 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     {
         if (KeyStillTapping()) return false;
         if (keyTapFrame != NoTap) return true;
-        if (Target(name) is { activeInHierarchy: true } button && KeyOf(button) is { } key) StartKeyTap(key);
+        if (Target(name) is { activeInHierarchy: true } button && KeyOf(engine, button) is { } key) StartKeyTap(key);
         return false;
     }
 
     /// <summary>The first keyboard key of the input a HUD button answers to.</summary>
-    private KeyboardKey? KeyOf(GameObject button)
+    public static KeyboardKey? KeyOf(Engine engine, GameObject button)
     {
         if (button.GetComponent<ButtonKey>() is not { input.Length: > 0 } bound) return null;
         foreach (var c in engine.Input.ControlsOf(bound.input))
