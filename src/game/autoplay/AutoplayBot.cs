@@ -372,9 +372,10 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         // Her floor plan does not climb the stairs; at the end of a plan that stops short, a player walks straight on.
         if (corners.Length > 0 && path.Status == NavPathStatus.Partial && cornerIndex >= corners.Length - 1 && MathUtil.HorizontalDistance(feet, corner) < CornerReached * 2f) corner = to;
         var yawError = TurnToward(cam, corner);
-        // A closed door on the way is opened as a player would: look at it and use it.
+        // A closed door on the way is opened as a player would: look at it and use it. One beside
+        // the way is left shut: opened, it could swing across the way.
         if (doorWait > 0) doorWait--;
-        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false })
+        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false } shut && OnTheWay(shut, feet, corner))
         {
             input.Press(KeyboardKey.E);
             doorWait = 45;
@@ -417,6 +418,21 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         }
         return nearest;
     }
+
+    /// <summary>Whether the walk from the feet toward the corner, and a step past it, goes through the shut leaf.</summary>
+    private static bool OnTheWay(AbreDoor door, Vector3 feet, Vector3 corner)
+    {
+        var hinge = new Vector2(door.transform.position.X, door.transform.position.Z);
+        var middle = AimPoint(door.gameObject);
+        var leafEnd = hinge + 2f * (new Vector2(middle.X, middle.Z) - hinge);
+        var from = new Vector2(feet.X, feet.Z);
+        var way = new Vector2(corner.X, corner.Z) - from;
+        if (way.LengthSquared() < 1e-4f) return true;
+        var past = from + way + Vector2.Normalize(way);
+        return Side(from, past, hinge) * Side(from, past, leafEnd) <= 0f && Side(hinge, leafEnd, from) * Side(hinge, leafEnd, past) <= 0f;
+    }
+
+    private static float Side(Vector2 a, Vector2 b, Vector2 point) => (b.X - a.X) * (point.Y - a.Y) - (b.Y - a.Y) * (point.X - a.X);
 
     /// <summary>Whether a walk from <paramref name="from"/> toward the leaf ends within reach of it.</summary>
     private bool Reaches(NavMesh mesh, Vector3 from, Vector3 toward, Vector3 leaf)
