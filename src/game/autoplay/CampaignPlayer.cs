@@ -73,7 +73,11 @@ public sealed class CampaignPlayer(Engine engine, ScriptedInput input, IReadOnly
                 Enter(at < missions.Count ? Phase.Menu : Phase.End);
                 break;
             case Phase.End:
-                if (AjustesMenu.Instance is { mainScreen.activeInHierarchy: true }) Finished = true;
+                if (AjustesMenu.Instance is { mainScreen.activeInHierarchy: true })
+                {
+                    Finished = true;
+                    TakePicture?.Invoke("menu");
+                }
                 else TimeOut("after the last mission, waiting for the main menu's front screen");
                 break;
         }
@@ -108,6 +112,7 @@ public sealed class CampaignPlayer(Engine engine, ScriptedInput input, IReadOnly
             TimeOut($"after mission {Number(Mission)}, waiting for the done-chapter window's Next button");
             return;
         }
+        TakePicture?.Invoke("mission" + Number(Mission) + "-done");
         nextKey = key;
         tapFrames = 0;
         input.Press(key);
