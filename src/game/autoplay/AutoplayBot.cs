@@ -357,7 +357,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
             // The first corner is where the plan started, on the floor under the player.
             cornerIndex = 1;
             // No way on this floor: an open door may stand across it. A player shuts it and goes on.
-            if (shutting is null && path.Status == NavPathStatus.Partial && MathF.Abs(to.Y - feet.Y) < SameFloor
+            if (shutting is null && path is { Status: NavPathStatus.Partial, CornerCount: > 0 } && MathF.Abs(to.Y - feet.Y) < SameFloor
                 && MathUtil.HorizontalDistance(path.Corners[^1], end) > CutShort && DoorInTheWay(mesh, start, end, feet) is { } across)
             {
                 shutting = across;
