@@ -29,6 +29,10 @@ public sealed class GameOptions
           --autoplay           the bot plays the mission (--mission K, default 0) or the house-story
                                chapter (--story K) to its end and prints a summary; with
                                --headless as fast as the machine allows
+          --campaign           with --autoplay and a fresh --data-dir: the bot plays missions 0 to 6 in a
+                               row from the main menu, each through the done-chapter window's Next,
+                               and checks the unlocks and the analytics log once back in the menu
+          --through K          with --campaign, stop after mission K (0..6)
           --monkey             headless random play in the game scene (--mission K, default 0), checking
                                every frame; prints frames, game time and the faults found (its seed
                                is --seed, default 1)
@@ -56,6 +60,9 @@ public sealed class GameOptions
     /// <summary>--help or -h: print the usage and do nothing else.</summary>
     public bool Help { get; private set; }
     public long? Seed { get; private set; }
+    public bool Campaign { get; private set; }
+    /// <summary>The last mission a campaign plays; all of them when not given.</summary>
+    public int? Through { get; private set; }
     public bool Monkey { get; private set; }
     public float Minutes { get; private set; } = 10f;
     public bool FreeHouse { get; private set; }
@@ -120,6 +127,11 @@ public sealed class GameOptions
                     if (!long.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = "--seed takes a whole number"; return null; }
                     o.Seed = seed;
                     break;
+                case "--campaign": o.Campaign = true; break;
+                case "--through":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var last) || last > 6) { error = "--through takes a mission from 0 to 6"; return null; }
+                    o.Through = last;
+                    break;
                 case "--monkey": o.Monkey = true; o.Headless = true; break;
                 case "--free-house": o.FreeHouse = true; break;
                 case "--start-near-her": o.StartNearHer = true; o.Scene = "game"; break;
@@ -160,6 +172,11 @@ public sealed class GameOptions
         if (o.Gallery && o.Headless) { error = "--gallery needs the window; leave out --headless and --bench"; return null; }
         if (o.StartNearHer && o.Headless) { error = "--start-near-her needs the window; leave out --headless and --bench"; return null; }
         if (o.Effects && o.Headless) { error = "--effects needs the window; leave out --headless and --bench"; return null; }
+        if (o.Campaign && !o.Autoplay) { error = "--campaign goes with --autoplay"; return null; }
+        if (o.Campaign && (o.Mission is not null || o.Story is not null)) { error = "--campaign starts at mission 0; leave out --mission and --story"; return null; }
+        // The campaign writes progress: the player's own folder is never its ground.
+        if (o.Campaign && o.DataDir is null) { error = "--campaign needs a fresh --data-dir"; return null; }
+        if (o.Through is not null && !o.Campaign) { error = "--through goes with --campaign"; return null; }
         if (o.Fireworks && !o.BenchViews) { error = "--fireworks goes with --bench-views"; return null; }
         return o;
     }

@@ -11,7 +11,7 @@ using zelk;
 /// and look, and presses the use and crouch keys, one frame at a time. It reads the world only to
 /// decide what a player would do next.
 /// </summary>
-public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRoute route)
+public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRoute route) : IAutoplayer
 {
     /// <summary>Degrees of turn the view may be off its way and still walk.</summary>
     private const float WalkCone = 35f;
@@ -27,6 +27,14 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private const float SameFloor = 2.4f;
     /// <summary>No key tap is in progress.</summary>
     private const int NoTap = int.MinValue / 2;
+    /// <summary>Metres on the ground from an open door's leaf at which it is shut.</summary>
+    private const float ShutReach = 1.3f;
+    /// <summary>Metres short of the goal at which a plan that stops short is taken for a cut way, not a target off the floor.</summary>
+    private const float CutShort = 2.5f;
+    /// <summary>Times one door is shut in one step at most.</summary>
+    private const int ShutsPerStep = 3;
+    /// <summary>Game seconds given to getting to an open door in the way and shutting it.</summary>
+    private const float ShutSeconds = 12f;
 
     private readonly NavPath path = new();
     private readonly Dictionary<string, GameObject> targets = new(StringComparer.Ordinal);
@@ -39,6 +47,13 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     private int stillFrames, sidestepFrames, cornerIndex = 1, doorWait;
     private int keyTapFrame = NoTap;
     private KeyboardKey keyTapped;
+    // An open door whose leaf closes the way on her floor plan: shut, as a player pushes a door out of the way.
+    private readonly NavPath probe = new();
+    private readonly Dictionary<AbreDoor, int> shutTries = new();
+    private List<AbreDoor>? doors;
+    private AbreDoor? shutting;
+    private float shutSince;
+    private int doorsAtPlan;
 
     public bool Finished { get; private set; }
     public bool Stuck { get; private set; }
@@ -46,6 +61,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     public Platform.Data.DataException? BrokenRoute { get; private set; }
     private bool targetsChecked;
     public string Failure { get; private set; } = "";
+    public float GiveUpAfter => AutoplayRun.MaxGameSeconds;
 
     /// <summary>Called when a step that asks for a picture begins.</summary>
     public Action<string>? TakePicture { get; set; }
@@ -99,6 +115,8 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         lastPlan = -ReplanFrames;
         stillFrames = sidestepFrames = 0;
         keyTapFrame = NoTap;
+        shutting = null;
+        shutTries.Clear();
         if (Current.shot.Length > 0) TakePicture?.Invoke(Current.shot);
     }
 
@@ -106,7 +124,7 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     {
         Stuck = true;
         Failure = $"stuck at step {index + 1} of {route.steps.Count} ({Current}): {why}; {Situation()}";
-        if (Current.@do == "walkTo") Failure += $"; path {path.Status} with {path.CornerCount} corner(s){CornerList()}";
+        if (Current.@do == "walkTo") Failure += $"; path {path.Status} with {path.CornerCount} corner(s){CornerList()}{DoorsNote()}";
         ReleaseKeys();
         // A picture of where it stuck, in a windowed run that takes pictures.
         TakePicture?.Invoke("stuck");
@@ -225,12 +243,12 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
     {
         if (KeyStillTapping()) return false;
         if (keyTapFrame != NoTap) return true;
-        if (Target(name) is { activeInHierarchy: true } button && KeyOf(button) is { } key) StartKeyTap(key);
+        if (Target(name) is { activeInHierarchy: true } button && KeyOf(engine, button) is { } key) StartKeyTap(key);
         return false;
     }
 
     /// <summary>The first keyboard key of the input a HUD button answers to.</summary>
-    private KeyboardKey? KeyOf(GameObject button)
+    public static KeyboardKey? KeyOf(Engine engine, GameObject button)
     {
         if (button.GetComponent<ButtonKey>() is not { input.Length: > 0 } bound) return null;
         foreach (var c in engine.Input.ControlsOf(bound.input))
@@ -315,16 +333,38 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         if (MathUtil.HorizontalDistance(body, to) <= radius && MathF.Abs(to.Y - feet.Y) < SameFloor) return true;
         var mesh = World.FindObjectOfType<NavSurface>()?.mesh;
         if (mesh is null) return false;
-        // A plan is followed corner by corner; it is made again now and then, and when the walk stalls.
-        if (!Current.straight && (stepFrame - lastPlan >= ReplanFrames || stillFrames == StallFrames / 2))
+        if (shutting is { } door)
+        {
+            var leaf = AimPoint(door.gameObject);
+            if (MathUtil.HorizontalDistance(body, leaf) <= ShutReach || Now - shutSince > ShutSeconds)
+            {
+                ShutDoorInTheWay(door);
+                return false;
+            }
+            to = leaf;
+        }
+        // A plan is followed corner by corner; it is made again now and then, when the walk stalls,
+        // and when a door opens or shuts, which may close the way or open a shorter one.
+        var doorsNow = DoorsCarving();
+        if (!Current.straight && (stepFrame - lastPlan >= ReplanFrames || stillFrames == StallFrames / 2 || doorsNow != doorsAtPlan))
         {
             lastPlan = stepFrame;
+            doorsAtPlan = doorsNow;
             // Things to take stand on tables and worktops: the walk aims at the floor nearest them.
             var start = mesh.SamplePosition(feet, 1.5f, out var here) ? here.Position : feet;
             var end = mesh.SamplePosition(to, 2.5f, out var there) ? there.Position : to;
             mesh.CalculatePath(start, end, path);
             // The first corner is where the plan started, on the floor under the player.
             cornerIndex = 1;
+            // No way on this floor: an open door may stand across it. A player shuts it and goes on.
+            if (shutting is null && path is { Status: NavPathStatus.Partial, CornerCount: > 0 } && MathF.Abs(to.Y - feet.Y) < SameFloor
+                && MathUtil.HorizontalDistance(path.Corners[^1], end) > CutShort && DoorInTheWay(mesh, start, end, feet) is { } across)
+            {
+                shutting = across;
+                shutSince = Now;
+                lastPlan = -ReplanFrames;
+                return false;
+            }
         }
         var corners = Current.straight ? [] : path.Corners;
         while (cornerIndex < corners.Length - 1 && MathUtil.HorizontalDistance(feet, corners[cornerIndex]) < CornerReached) cornerIndex++;
@@ -332,9 +372,10 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         // Her floor plan does not climb the stairs; at the end of a plan that stops short, a player walks straight on.
         if (corners.Length > 0 && path.Status == NavPathStatus.Partial && cornerIndex >= corners.Length - 1 && MathUtil.HorizontalDistance(feet, corner) < CornerReached * 2f) corner = to;
         var yawError = TurnToward(cam, corner);
-        // A closed door on the way is opened as a player would: look at it and use it.
+        // A closed door on the way is opened as a player would: look at it and use it. One beside
+        // the way is left shut: opened, it could swing across the way.
         if (doorWait > 0) doorWait--;
-        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false })
+        else if (InteractionManagerScript.Instance?.currentInteractableObject?.GetComponent<AbreDoor>() is { abierto: false } shut && OnTheWay(shut, feet, corner))
         {
             input.Press(KeyboardKey.E);
             doorWait = 45;
@@ -354,6 +395,85 @@ public sealed class AutoplayBot(Engine engine, ScriptedInput input, AutoplayRout
         }
         if (MathF.Abs(yawError) < WalkCone) input.Press(KeyboardKey.W);
         return false;
+    }
+
+    /// <summary>
+    /// The nearest open door on this floor that can be got to both from where the player stands and
+    /// from where the walk goes, not shut too often in this step already: her floor plan treats an open leaf as
+    /// solid, so a leaf swung across a landing cuts it in two, and the leaf stands on the cut.
+    /// </summary>
+    private AbreDoor? DoorInTheWay(NavMesh mesh, Vector3 start, Vector3 end, Vector3 feet)
+    {
+        AbreDoor? nearest = null;
+        var best = float.MaxValue;
+        foreach (var door in Doors())
+        {
+            if (!door.abierto || door.ocupado || door.sellada || door.obs is not { carving: true } || shutTries.GetValueOrDefault(door) >= ShutsPerStep) continue;
+            var leaf = AimPoint(door.gameObject);
+            var away = MathUtil.HorizontalDistance(feet, leaf);
+            if (away >= best || MathF.Abs(leaf.Y - feet.Y) > SameFloor || !mesh.SamplePosition(leaf, 2.5f, out var near)) continue;
+            if (!Reaches(mesh, start, near.Position, leaf) || !Reaches(mesh, end, near.Position, leaf)) continue;
+            nearest = door;
+            best = away;
+        }
+        return nearest;
+    }
+
+    /// <summary>Whether the walk from the feet toward the corner, and a step past it, goes through the shut leaf.</summary>
+    private static bool OnTheWay(AbreDoor door, Vector3 feet, Vector3 corner)
+    {
+        var hinge = new Vector2(door.transform.position.X, door.transform.position.Z);
+        var middle = AimPoint(door.gameObject);
+        var leafEnd = hinge + 2f * (new Vector2(middle.X, middle.Z) - hinge);
+        var from = new Vector2(feet.X, feet.Z);
+        var way = new Vector2(corner.X, corner.Z) - from;
+        if (way.LengthSquared() < 1e-4f) return true;
+        var past = from + way + Vector2.Normalize(way);
+        return Side(from, past, hinge) * Side(from, past, leafEnd) <= 0f && Side(hinge, leafEnd, from) * Side(hinge, leafEnd, past) <= 0f;
+    }
+
+    private static float Side(Vector2 a, Vector2 b, Vector2 point) => (b.X - a.X) * (point.Y - a.Y) - (b.Y - a.Y) * (point.X - a.X);
+
+    /// <summary>Whether a walk from <paramref name="from"/> toward the leaf ends within reach of it.</summary>
+    private bool Reaches(NavMesh mesh, Vector3 from, Vector3 toward, Vector3 leaf)
+    {
+        mesh.CalculatePath(from, toward, probe);
+        return probe.CornerCount > 0 && MathUtil.HorizontalDistance(probe.Corners[^1], leaf) <= ShutReach;
+    }
+
+    /// <summary>At the open door: looks at it and uses it once, then plans the way again whether it shut or not.</summary>
+    private void ShutDoorInTheWay(AbreDoor door)
+    {
+        var done = !door.abierto && !door.ocupado;
+        if (done || Now - shutSince > ShutSeconds)
+        {
+            // A few times a step: she opens doors again, but a door the walk itself opens to go through is not fought over.
+            shutTries[door] = shutTries.GetValueOrDefault(door) + 1;
+            shutting = null;
+            lastPlan = -ReplanFrames;
+            return;
+        }
+        if (KeyStillTapping()) return;
+        if (LookAt(door.gameObject) && !door.ocupado) StartKeyTap(KeyboardKey.E);
+    }
+
+    private List<AbreDoor> Doors() => doors ??= World.FindObjectsOfType<AbreDoor>(includeInactive: true).FindAll(d => d.GetComponent<NavMeshObstacle>() is not null);
+
+    /// <summary>Which doors' leaves stand on her floor plan right now, as one number that changes when any of them does.</summary>
+    private int DoorsCarving()
+    {
+        var mark = 17;
+        foreach (var door in Doors()) mark = mark * 31 + (door.obs is { carving: true } ? 1 : 0);
+        return mark;
+    }
+
+    private string DoorsNote()
+    {
+        var note = "";
+        foreach (var door in Doors())
+            if (door.obs is { carving: true } && ZelkPlayer.Instance is { } player && MathUtil.HorizontalDistance(player.transform.position, door.transform.position) < 10f)
+                note += (note.Length == 0 ? "; open doors near:" : ",") + " " + door.gameObject.name;
+        return note;
     }
 
     /// <summary>Turns the view's heading toward a point on the ground; answers how far off it still was.</summary>

@@ -23,10 +23,13 @@ public static class AutoplayRun
     public static int Run(GameOptions options, TextWriter output, TextWriter? errors = null, string? assetsRoot = null)
     {
         assetsRoot ??= GameBoot.AssetsRoot;
+        errors ??= Console.Error;
         var mission = Played.Of(options);
-        if (!File.Exists(Path.Combine(assetsRoot, RouteId(mission) + ".json")))
+        IReadOnlyList<int> missions = options.Campaign ? CampaignRun.Missions(options) : [];
+        var why = options.Campaign ? CampaignRun.CannotStart(options, missions, assetsRoot) : NoRoute(mission, assetsRoot);
+        if (why is not null)
         {
-            (errors ?? Console.Error).WriteLine($"VarsaHouse: no autoplay route for {mission.Name} yet");
+            errors.WriteLine($"VarsaHouse: {why}");
             return NoRouteExitCode;
         }
         var input = new ScriptedInput { CursorLocked = true };
@@ -38,7 +41,9 @@ public static class AutoplayRun
             GameMain.StopOnBrokenData(engine);
             try
             {
-                return GameBoot.SavingPreferences(engine, () => Play(engine, input, log, options, mission, output, errors ?? Console.Error));
+                return GameBoot.SavingPreferences(engine, () => options.Campaign
+                    ? CampaignRun.Play(engine, input, log, options, missions, output, errors)
+                    : Play(engine, input, log, options, mission, output, errors));
             }
             finally
             {
@@ -59,17 +64,27 @@ public static class AutoplayRun
         var clock = Stopwatch.StartNew();
         var startOptions = GameOptions.Parse(["--scene", "game", mission.Option, mission.Number.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameBoot.Start(engine, startOptions);
-        if (options.Headless) RunHeadless(engine, bot);
-        else
-        {
-            var code = RunWindowed(engine, bot, options);
-            if (code != 0 && !bot.Finished && !bot.Stuck && engine.BrokenData is null) return code;
-        }
+        if (Drive(engine, bot, options) is { } code) return code;
         if (engine.BrokenData is { } broken) return GameMain.BrokenData(broken, errors);
-        output.WriteLine(Summary(mission, engine, clock.Elapsed.TotalSeconds, bot));
+        output.WriteLine(Summary(mission.Name, engine, clock.Elapsed.TotalSeconds, bot));
         foreach (var e in log.UnexpectedErrors()) output.WriteLine("  error logged: " + e.Message);
         return bot.Finished ? 0 : StuckExitCode;
     }
+
+    /// <summary>Plays until the player finishes, sticks or gives up; a window that failed on its own gives its code.</summary>
+    public static int? Drive(Engine engine, IAutoplayer player, GameOptions options)
+    {
+        if (options.Headless)
+        {
+            RunHeadless(engine, player);
+            return null;
+        }
+        var code = RunWindowed(engine, player, options);
+        return code != 0 && !player.Finished && !player.Stuck && engine.BrokenData is null ? code : null;
+    }
+
+    private static string? NoRoute(Played mission, string assetsRoot) =>
+        File.Exists(Path.Combine(assetsRoot, RouteId(mission) + ".json")) ? null : $"no autoplay route for {mission.Name} yet";
 
     /// <summary>What the bot plays: a mission, or a house-story chapter when --story is given.</summary>
     private readonly record struct Played(bool Story, int Number)
@@ -83,17 +98,19 @@ public static class AutoplayRun
 
     private static string RouteId(Played mission) => mission.RouteId;
 
-    private static AutoplayRoute LoadRoute(Engine engine, Played mission) =>
-        engine.Assets.Load<AutoplayRoute>(RouteId(mission), new DataContext("--autoplay"), "mission");
+    private static AutoplayRoute LoadRoute(Engine engine, Played mission) => LoadRoute(engine, RouteId(mission));
 
-    private static void RunHeadless(Engine engine, AutoplayBot bot)
+    public static AutoplayRoute LoadRoute(Engine engine, string id) =>
+        engine.Assets.Load<AutoplayRoute>(id, new DataContext("--autoplay"), "mission");
+
+    private static void RunHeadless(Engine engine, IAutoplayer bot)
     {
         engine.FrameStarted += bot.Step;
-        while (!bot.Finished && !bot.Stuck && engine.Clock.time < MaxGameSeconds && !engine.QuitRequested && engine.BrokenData is null)
+        while (!bot.Finished && !bot.Stuck && engine.Clock.time < bot.GiveUpAfter && !engine.QuitRequested && engine.BrokenData is null)
             engine.Tick(1f / 60f);
     }
 
-    private static int RunWindowed(Engine engine, AutoplayBot bot, GameOptions options)
+    private static int RunWindowed(Engine engine, IAutoplayer bot, GameOptions options)
     {
         if (!Display.IsAvailable(out var reason))
         {
@@ -109,16 +126,16 @@ public static class AutoplayRun
         engine.FrameStarted += () =>
         {
             bot.Step();
-            if (bot.Finished || bot.Stuck || engine.Clock.time >= MaxGameSeconds) engine.Quit(bot.Finished ? 0 : StuckExitCode);
+            if (bot.Finished || bot.Stuck || engine.Clock.time >= bot.GiveUpAfter) engine.Quit(bot.Finished ? 0 : StuckExitCode);
         };
         return host.Run(Console.Error);
     }
 
-    private static string Summary(Played mission, Engine engine, double wallSeconds, AutoplayBot bot)
+    public static string Summary(string played, Engine engine, double wallSeconds, IAutoplayer bot)
     {
         var inv = CultureInfo.InvariantCulture;
-        var result = bot.Finished ? "completed" : bot.Stuck ? bot.Failure : "gave up after " + MaxGameSeconds.ToString("0", inv) + " s of game time";
+        var result = bot.Finished ? "completed" : bot.Stuck ? bot.Failure : "gave up after " + bot.GiveUpAfter.ToString("0", inv) + " s of game time";
         return string.Format(inv, "autoplay {0}: seed {5}, frames {1}, game {2:0.0} s, wall {3:0.0} s, result {4}",
-            mission.Name, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result, engine.Random.Seed);
+            played, engine.Clock.frameCount, engine.Clock.time, wallSeconds, result, engine.Random.Seed);
     }
 }

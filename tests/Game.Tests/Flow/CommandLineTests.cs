@@ -48,6 +48,11 @@ public class CommandLineTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--effects --headless", "--effects needs the window; leave out --headless and --bench")]
     [InlineData("--fireworks", "--fireworks goes with --bench-views")]
+    [InlineData("--campaign --data-dir d", "--campaign goes with --autoplay")]
+    [InlineData("--campaign --autoplay", "--campaign needs a fresh --data-dir")]
+    [InlineData("--campaign --autoplay --data-dir d --mission 2", "--campaign starts at mission 0; leave out --mission and --story")]
+    [InlineData("--through 3 --autoplay", "--through goes with --campaign")]
+    [InlineData("--campaign --autoplay --data-dir d --through 7", "--through takes a mission from 0 to 6")]
     public void Mistakes_are_refused_with_what_was_wrong(string line, string message)
     {
         Assert.Null(GameOptions.Parse(line.Split(' '), out var error));

@@ -53,6 +53,30 @@ public class LocalServicesTests
         Assert.Single(prompts.ScheduledReminders);
     }
 
+    /// <summary>The pause menu's way to the main menu leaves a paused game behind: the player is back, and so is the next game.</summary>
+    [Fact]
+    public void A_reminder_left_by_a_pause_is_called_off_in_the_menu_it_leads_to_and_stays_off_through_the_next_mission()
+    {
+        using var w = new MissionWorld(mission: 1);
+        var prompts = w.G.Engine.Get<LocalPrompts>()!;
+        w.SkipToPlay();
+        Tap(w, KeyboardKey.Escape);
+        w.G.Step(2);
+        Assert.Single(prompts.ScheduledReminders);
+
+        var toMenu = w.G.World.Find("MainMenuButton")!;
+        if (toMenu.GetComponent<ZelkMenuButton>() is { } menuButton) menuButton.Press();
+        else toMenu.GetComponent<Platform.UI.UIButton>()!.Click();
+        w.G.RunUntil(() => w.G.SceneOpen("menu") && !w.G.SceneOpen("game") && AjustesMenu.Instance is not null, "the main menu", 3000);
+        w.G.StepSeconds(1f);
+        Assert.Empty(prompts.ScheduledReminders);
+
+        AjustesMenu.Instance!.LoadGame(2);
+        w.G.RunUntil(() => GameGestor.Instance is { partida: > 0, enCinematica: false }, "the next mission's first party", 60 * 30);
+        w.G.StepSeconds(40f);
+        Assert.Empty(prompts.ScheduledReminders);
+    }
+
     [Fact]
     public void The_inactivity_reminder_replaces_any_pending_one_and_is_due_a_day_later()
     {
