@@ -18,25 +18,25 @@ public class CampaignTests
     }
 
     [Fact]
-    public void Missions_0_to_3_are_played_in_a_row_from_the_menu_and_the_run_ends_in_the_menu_with_each_unlock_and_each_open_and_close_logged()
+    public void Missions_0_to_6_are_played_in_a_row_from_the_menu_and_the_run_ends_in_the_menu_with_each_unlock_and_each_open_and_close_logged()
     {
         var data = Path.Combine(Directory.CreateTempSubdirectory("vh-campaign-").FullName, "fresh");
         try
         {
             var wall = Stopwatch.StartNew();
-            var (code, output, errors) = Campaign(GameHarness.AssetsRoot, data, "--through", "3");
+            var (code, output, errors) = Campaign(GameHarness.AssetsRoot, data);
 
             Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
             Assert.InRange(wall.Elapsed.TotalSeconds, 0, 120);
-            Assert.Matches(@"^autoplay campaign, missions 0 to 3: seed 1, frames \d+, game [0-9.]+ s, wall [0-9.]+ s, result completed\r?$", output.Split('\n')[0]);
-            for (var m = 0; m <= 3; m++) Assert.Contains($"  mission {m}: game ", output, StringComparison.Ordinal);
+            Assert.Matches(@"^autoplay campaign, missions 0 to 6: seed 1, frames \d+, game [0-9.]+ s, wall [0-9.]+ s, result completed\r?$", output.Split('\n')[0]);
+            for (var m = 0; m <= 6; m++) Assert.Contains($"  mission {m}: game ", output, StringComparison.Ordinal);
             Assert.DoesNotContain("fault", output, StringComparison.Ordinal);
 
             var stored = new Platform.Prefs.PreferenceStore(data, new Platform.Diagnostics.Logger());
-            Assert.Equal([1, 1, 1, 1, 0], Enumerable.Range(1, 5).Select(k => stored.GetInt("nMision" + k)));
-            // Next after the last mission played stores the one after it, as a player's Continue will offer.
-            Assert.Equal(4, stored.GetInt("LoadNewMision"));
-            string[] opens = [.. Enumerable.Range(0, 4).SelectMany(m => new[] { $"CapituloAbierto openMission={m}", $"CapituloAbierto closedMission={m}" })];
+            Assert.Equal([1, 1, 1, 1, 1, 1], Enumerable.Range(1, 6).Select(k => stored.GetInt("nMision" + k)));
+            // After the last mission the Next button goes to the menu and leaves the last one stored.
+            Assert.Equal((6, 7), (stored.GetInt("LoadNewMision"), stored.GetInt("NewMision")));
+            string[] opens = [.. Enumerable.Range(0, 7).SelectMany(m => new[] { $"CapituloAbierto openMission={m}", $"CapituloAbierto closedMission={m}" })];
             Assert.Equal(opens, File.ReadAllLines(Path.Combine(data, "analytics.log")));
         }
         finally

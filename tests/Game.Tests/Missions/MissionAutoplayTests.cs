@@ -208,46 +208,22 @@ public class MissionAutoplayTests
     [InlineData(true)]
     public void Autoplay_of_a_mission_without_a_route_says_so_and_a_broken_route_stays_a_data_error(bool brokenRouteThere)
     {
-        // Every mission has a route, so the run is pointed at a copy of the assets (links to the
-        // shipped files) where one mission's route is missing, or broken.
+        // Every mission has a route, so the run is pointed at a copy of the assets where one
+        // mission's route is missing, or broken.
         const int mission = 4;
-        var assets = AssetsWithout($"mission{mission}.json");
-        var dataDir = Directory.CreateTempSubdirectory("vh-autoplay-").FullName;
-        if (brokenRouteThere) File.WriteAllText(Path.Combine(assets, "autoplay", $"mission{mission}.json"), """{ "type": "AutoplayRoute", "steps": [] }""");
-        try
+        using var copy = new Game.Tests.Flow.AssetsCopy();
+        var file = Path.Combine(copy.Assets, "autoplay", $"mission{mission}.json");
+        if (brokenRouteThere) File.WriteAllText(file, """{ "type": "AutoplayRoute", "steps": [] }""");
+        else File.Delete(file);
+        var options = GameOptions.Parse(["--headless", "--autoplay", "--mission", $"{mission}", "--data-dir", Path.Combine(copy.Root, "data")], out _)!;
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        if (brokenRouteThere)
         {
-            var options = GameOptions.Parse(["--headless", "--autoplay", "--mission", $"{mission}", "--data-dir", dataDir], out _)!;
-            var (output, errors) = (new StringWriter(), new StringWriter());
-            if (brokenRouteThere)
-            {
-                var ex = Assert.Throws<Platform.Data.DataException>(() => AutoplayRun.Run(options, output, errors, assets));
-                Assert.Contains($"autoplay/mission{mission}.json", ex.Message, StringComparison.Ordinal);
-                return;
-            }
-            Assert.Equal(2, AutoplayRun.Run(options, output, errors, assets));
-            Assert.Contains($"no autoplay route for mission {mission} yet", errors.ToString(), StringComparison.Ordinal);
+            var ex = Assert.Throws<Platform.Data.DataException>(() => AutoplayRun.Run(options, output, errors, copy.Assets));
+            Assert.Contains($"autoplay/mission{mission}.json", ex.Message, StringComparison.Ordinal);
+            return;
         }
-        finally
-        {
-            Directory.Delete(assets, true);
-            Directory.Delete(dataDir, true);
-        }
-    }
-
-    /// <summary>A throwaway assets folder linking to the shipped one, with one autoplay route left out.</summary>
-    private static string AssetsWithout(string route)
-    {
-        var root = Directory.CreateTempSubdirectory("vh-assets-").FullName;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(GameHarness.AssetsRoot))
-        {
-            var name = Path.GetFileName(entry);
-            if (name == "autoplay") continue;
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
-            else File.CreateSymbolicLink(Path.Combine(root, name), entry);
-        }
-        var autoplay = Directory.CreateDirectory(Path.Combine(root, "autoplay")).FullName;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(GameHarness.AssetsRoot, "autoplay")))
-            if (Path.GetFileName(file) != route) File.CreateSymbolicLink(Path.Combine(autoplay, Path.GetFileName(file)), file);
-        return root;
+        Assert.Equal(2, AutoplayRun.Run(options, output, errors, copy.Assets));
+        Assert.Contains($"no autoplay route for mission {mission} yet", errors.ToString(), StringComparison.Ordinal);
     }
 }
