@@ -89,13 +89,7 @@ public sealed partial class Mision3 : MisionInstanciada, ITaskFlow, IPaintBucket
     public void ComprobarTarjeta(int card)
     {
         if (card != WaterCard && card != PaintCard) return;
-        if (card != currentTarget)
-        {
-            LimpiaTips();
-            manimwd?.SetTrigger("exit");
-            manimwd?.SetTrigger("enter");
-        }
-        currentTarget = card;
+        SwitchCard(ref currentTarget, card);
         DrawCard();
     }
 

@@ -96,13 +96,7 @@ public sealed partial class Mision4 : MisionInstanciada, ITaskFlow
     /// <summary>A card asked for; mission 4 has only the oven's, so a change of card only redraws it.</summary>
     public void ComprobarTarjeta(int card)
     {
-        if (card != currentTarget)
-        {
-            LimpiaTips();
-            manimwd?.SetTrigger("exit");
-            manimwd?.SetTrigger("enter");
-        }
-        currentTarget = card;
+        SwitchCard(ref currentTarget, card);
         UpTargetOven();
     }
 

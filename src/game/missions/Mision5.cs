@@ -108,13 +108,7 @@ public sealed partial class Mision5 : MisionInstanciada
     /// <summary>A card asked for: a change slides the panel out and in; this mission has one card.</summary>
     public void ComprobarTarjeta(int card)
     {
-        if (card != currentTarget)
-        {
-            LimpiaTips();
-            manimwd?.SetTrigger("exit");
-            manimwd?.SetTrigger("enter");
-        }
-        currentTarget = card;
+        SwitchCard(ref currentTarget, card);
         DrawCard();
     }
 

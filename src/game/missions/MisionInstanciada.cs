@@ -100,6 +100,18 @@ public abstract class MisionInstanciada : Behaviour
         if (tip3 is not null) tip3.text = "";
     }
 
+    /// <summary>The panel turned to card <paramref name="card"/>: a change of card empties the lines and slides the panel out and in.</summary>
+    protected void SwitchCard(ref int currentTarget, int card)
+    {
+        if (card != currentTarget)
+        {
+            LimpiaTips();
+            manimwd?.SetTrigger("exit");
+            manimwd?.SetTrigger("enter");
+        }
+        currentTarget = card;
+    }
+
     /// <summary>The title in green, from a term suffix under "Misions/".</summary>
     protected void SetTitle(string suffix)
     {
