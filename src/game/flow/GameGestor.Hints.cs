@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Platform.Time;
 
@@ -26,9 +25,7 @@ public sealed partial class GameGestor
     /// <summary>Shows the stun or revive countdown text; it clears 6 s later.</summary>
     public void TimeKO(int time)
     {
-        StopRoutine(quitaTextoSin);
-        quitaTextoSin = null;
-        RestartRoutine(ref quitaTexto, QuitaTexto());
+        ClearHintsIn(6f);
         if (myMenu is null) return;
         myMenu.pistasFondo?.SetActive(true);
         var text = Engine.Localization.Get("stunmg1b").Replace("{timeko}", time.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -37,25 +34,24 @@ public sealed partial class GameGestor
 
     private void ShowHint(string text)
     {
-        StopRoutine(quitaTexto);
-        quitaTexto = null;
         if (myMenu is not null)
         {
             myMenu.pistasFondo?.SetActive(true);
             if (myMenu.pistas is not null) myMenu.pistas.text = text;
         }
-        RestartRoutine(ref quitaTextoSin, QuitaTextoSin());
+        ClearHintsIn(6.2f);
     }
 
-    private IEnumerator QuitaTexto()
-    {
-        yield return Wait.Seconds(6f);
-        LimpiaPistas();
-    }
+    /// <summary>The hint line empties <paramref name="seconds"/> of game time from now; a later call moves the moment.</summary>
+    private void ClearHintsIn(float seconds) =>
+        hintsClearAt = gameObject.activeInHierarchy ? Time.time + seconds : float.PositiveInfinity;
 
-    private IEnumerator QuitaTextoSin()
+    // A deadline rather than a routine: hints come often (a throw with no room, every prop's words)
+    // and showing one must not allocate.
+    protected override void Update()
     {
-        yield return Wait.Seconds(6.2f);
+        if (Time.time < hintsClearAt) return;
+        hintsClearAt = float.PositiveInfinity;
         LimpiaPistas();
     }
 

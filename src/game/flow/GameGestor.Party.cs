@@ -40,7 +40,7 @@ public sealed partial class GameGestor
         if (Flow.Find<ILevelFlow>(World)?.PlayerObject is { } player) player.layer = 10;
         myMenu?.botonSkip?.SetActive(false);
         Interaction?.EndCutscene(true);
-        RestartRoutine(ref quitaTexto, QuitaTexto());
+        ClearHintsIn(6f);
         FogForPlay();
         if (Flow.Find<ICutsceneMapFlow>(World) is { } map) map.cutsceneHasPlayed = false;
         CVControlMenu(true);
@@ -195,11 +195,5 @@ public sealed partial class GameGestor
     public void CVControlMenu(bool activado)
     {
         if (CVControles is not null) CVControles.enabled = activado;
-    }
-
-    private void RestartRoutine(ref RoutineHandle? handle, System.Collections.IEnumerator body)
-    {
-        StopRoutine(handle);
-        handle = gameObject.activeInHierarchy ? StartRoutine(body) : null;
     }
 }

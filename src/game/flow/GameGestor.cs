@@ -65,7 +65,7 @@ public sealed partial class GameGestor : Behaviour
     public GameObject? cocktail;
     public List<GameObject> finTractor = new();
 
-    private RoutineHandle? quitaTexto, quitaTextoSin;
+    private float hintsClearAt = float.PositiveInfinity;
 
     public int Notas => notas;
 

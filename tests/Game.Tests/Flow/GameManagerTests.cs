@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -134,6 +135,12 @@ public class GameManagerTests
         Assert.Equal("lower", hud.pistas2!.text);
         g.StepSeconds(0.2f);
         Assert.False(hud.pistasFondo2!.activeSelf);
+
+        // A hint is shown often (every throw with no room), so showing one again allocates nothing.
+        Assert.Equal(0, SteadyAllocation.LeastOf(() =>
+        {
+            for (var i = 0; i < 100; i++) gm.SacaTexto("nolaunch");
+        }));
     }
 
     [Fact]
