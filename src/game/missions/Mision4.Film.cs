@@ -7,12 +7,7 @@ public sealed partial class Mision4
     public void CineFinal()
     {
         if (cinematica != 0) return;
-        // Caught in the moment before it: the film waits for the next party rather than play over her scare.
-        if (Game is { enCinematica: true })
-        {
-            Invoke(CineFinal, finaleDelay);
-            return;
-        }
+        if (PutOffPastCapture(CineFinal, finaleDelay)) return;
         cinematica = 1;
         CancelInvoke(CineFinal);
         if (Game is { } game)

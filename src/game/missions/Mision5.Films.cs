@@ -61,7 +61,8 @@ public sealed partial class Mision5
     /// <summary>The finished firework goes off: the mission's last film.</summary>
     public void CineFinal()
     {
-        if (cinematica == FinaleFilm) return;
+        if (cinematica == FinaleFilm || PutOffPastCapture(CineFinal, finaleDelay)) return;
+        CancelInvoke(CineFinal);
         if (Game is { } game) game.finJuego = true;
         GestorIA.Instance?.ShowTextureVarsa(false);
         rig?.SetActive(false);

@@ -35,6 +35,18 @@ public abstract class MisionInstanciada : Behaviour
     /// <summary>A party starts (the first, or again after a death), once the house's doors are shown again.</summary>
     public virtual void OnPartyStart() { }
 
+    /// <summary>
+    /// A mission's last film asked for while her capture of the player plays: it is asked again
+    /// <paramref name="delay"/> seconds later, so it starts in the next party rather than over her scare.
+    /// True when it was put off.
+    /// </summary>
+    protected bool PutOffPastCapture(Action film, float delay)
+    {
+        if (Game is not { enCinematica: true }) return false;
+        Invoke(film, delay);
+        return true;
+    }
+
     /// <summary>A coin of the mission's object taken or spent: its event reaches the director through the script it belongs to.</summary>
     public void CogeMoneda(bool suma) => miGestor?.CogeMoneda(suma);
 

@@ -120,6 +120,29 @@ public class MissionFiveTests
         Assert.Equal((1, 6), (w.G.Engine.Prefs.GetInt("nMision6"), w.G.Engine.Prefs.GetInt("NewMision")));
     }
 
+    private static int Finales(MissionWorld w) => w.G.World.AllRoots().Count(o => o.name == "laTracaFinal");
+
+    [Fact]
+    public void Caught_between_the_last_ingredient_and_the_finale_the_film_waits_for_the_next_party_and_plays_once()
+    {
+        using var w = Started();
+        var m = M(w);
+        foreach (var name in new[] { "milk", "hotSauce", "laxative" }) OfferAtRig(w, Item(w, name));
+        Assert.True(m.petardoDone);
+        var parties = w.Game.partida;
+        w.Game.MuertoQuitaControl();
+        w.G.StepSeconds(m.finaleDelay + 0.5f);
+        Assert.Equal(0, Finales(w));
+        Assert.NotEqual(Mision5.FinaleFilm, m.cinematica);
+
+        w.Game.Muerto();
+        w.G.RunUntil(() => Finales(w) == 1, "the finale after the restart", 60 * 20);
+        Assert.True(w.Game.partida > parties);
+        w.G.RunUntil(() => w.Menu.wdDoneChapter!.activeSelf, "the done-chapter window", 60 * 40);
+        Assert.Equal(0, Finales(w));
+        Assert.Equal((1, 6), (w.G.Engine.Prefs.GetInt("nMision6"), w.G.Engine.Prefs.GetInt("NewMision")));
+    }
+
     public static TheoryData<string, Action<MissionWorld, GameObject>> WrongThings => new()
     {
         { "a vase", (_, _) => { } },
