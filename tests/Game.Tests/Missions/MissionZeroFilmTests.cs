@@ -84,6 +84,27 @@ public class MissionZeroFilmTests
         }
     }
 
+    /// <summary>The films in which she is seen; the missions hide her real body for most of them.</summary>
+    private static readonly string[] FilmsWithHer = ["cineTvShow", "cineTiraCasa", "cinePintura", "cineDucha", "cineDuchaFinal", "cineFregona", "exitGarden", "laTracaFinal", "introGiant", "endingGiant", "ovenFinal"];
+
+    [Fact]
+    public void Every_film_that_shows_her_shows_her_own_dressed_body()
+    {
+        using var g = new GameHarness();
+        var ctx = new Platform.Data.DataContext("test");
+        var wrong = new List<string>();
+        foreach (var film in FilmsWithHer)
+        {
+            var copy = g.Engine.Instantiate(g.Engine.Assets.LoadTemplate("cutscenes/" + film, ctx, null));
+            if (copy.GetComponentInChildren<StepmotherLook>(includeInactive: true) is not { } her) wrong.Add(film + ": no body of hers");
+            else if (her.gameObject.GetComponentsInChildren<BodyPart>(includeInactive: true).Where(p => p.DrawnBy == p && p.Renderer is not null).ToList() is var drawn
+                     && (drawn.Count == 0 || drawn.Any(p => p.Renderer!.material is null)))
+                wrong.Add(film + ": her body without its look");
+            g.World.DestroyImmediate(copy);
+        }
+        Assert.Empty(wrong);
+    }
+
     /// <summary>A solid the camera's near plane would cut: any collider but the player's and hers.</summary>
     private static string? InsideSomething(GameHarness g, System.Numerics.Vector3 at)
     {
