@@ -74,16 +74,18 @@ public sealed partial class StepmotherPoses
         pose.Rotate(Neck, 16f + (6f * lunge));
         pose.Rotate(Head, -44f + (10f * gather) - (12f * lunge) + (5f * shake), 6f * shake, 8f * lunge);
         pose.Rotate(Jaw, 12f + (4f * gather) + (20f * lunge) + (4f * MathF.Abs(shake)));
-        // Both arms point straight at the view; lunging, the elbows bend to bring the hands in round it.
-        var armPitch = Lerp(-100f, -104f, lunge) + (8f * gather);
-        var armOut = Lerp(10f, 2f, lunge);
+        // Both arms point straight at the view; as the camera comes to her face the elbows bend to
+        // bring the hands in round it.
+        var close = Smooth(0.15f, 0.35f, s);
+        var armPitch = Lerp(-100f, -104f, close) + (6f * gather);
+        var armOut = Lerp(10f, 2f, close);
         pose.Rotate(ArmL, armPitch + (4f * shake), 0f, -armOut);
         pose.Rotate(ArmR, armPitch - (4f * shake), 0f, armOut);
-        var elbow = Lerp(-12f, -100f, lunge) - (14f * gather);
+        var elbow = Lerp(-6f, -100f, close);
         pose.Rotate(ForearmL, elbow, 0f, 8f);
         pose.Rotate(ForearmR, elbow, 0f, -8f);
-        // Clawed, the fingers hooked at the view rather than raised like a wave.
-        var wrist = Lerp(10f, 35f, lunge);
+        // Clawed, the fingers hooked down at the view rather than raised like a wave.
+        var wrist = Lerp(24f, 35f, close);
         pose.Rotate(HandL, wrist - (5f * shake));
         pose.Rotate(HandR, wrist + (5f * shake));
         pose.Rotate(ThighL, -20f - (15f * lunge));
