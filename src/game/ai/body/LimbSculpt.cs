@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 
 /// <summary>Which sculpted surface a piece of her arm (or a tooth, a brow) is drawn as, in place of its plain shape.</summary>
-public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb, Tooth, Brow }
+public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thumb, Tooth, Brow, Lid }
 
 /// <summary>
 /// Her arms as turned surfaces instead of even tubes: the sleeve rounds over the shoulder and
@@ -10,8 +10,9 @@ public enum LimbShape { None, UpperSleeve, ForeSleeve, Wrist, Palm, Finger, Thum
 /// thins to a bony wrist in a flared cuff; the palm is flat and widens to the knuckles, and the
 /// fingers taper to their tips with a knuckle on the way. Her teeth narrow from the gum to a worn
 /// point, crooked rather than square, and her brows are heavy over the nose and thin out towards
-/// the temples. Each surface fills the box of the
-/// capsule it replaces (its size), running down its local y, so the template keeps its places.
+/// the temples. Her eyelids are thin lines bowed over the top of each eye and curving back round
+/// the eyeball at their corners. Each surface fills the box of the capsule it replaces (its size),
+/// running down its local y, so the template keeps its places; a lid's bow rises out along its local x.
 /// </summary>
 public static class LimbSculpt
 {
@@ -26,6 +27,7 @@ public static class LimbSculpt
             LimbShape.Wrist => (8, 6),
             LimbShape.Tooth => (5, 4),
             LimbShape.Brow => (6, 6),
+            LimbShape.Lid => (5, 10),
             _ => (6, 6),
         };
         var half = size * 0.5f;
@@ -37,13 +39,14 @@ public static class LimbSculpt
             var t = ring / (float)rings;
             var (rx, rz) = Section(shape, t);
             var y = half.Y - (t * size.Y);
+            var (bowX, bowZ) = Bow(shape, t, size);
             for (var seg = 0; seg <= segments; seg++)
             {
                 var u = seg / (float)segments;
                 // Same orientation as the sculpted head, so both face outward the same way.
                 var theta = (u * MathF.Tau) - (MathF.PI / 2f);
                 var fold = 1f + Folds(shape, t, theta);
-                vertices[(ring * stride) + seg] = new Vector3(MathF.Cos(theta) * rx * half.X * fold, y, MathF.Sin(theta) * rz * half.Z * fold);
+                vertices[(ring * stride) + seg] = new Vector3((MathF.Cos(theta) * rx * half.X * fold) + bowX, y, (MathF.Sin(theta) * rz * half.Z * fold) + bowZ);
                 uvs[(ring * stride) + seg] = new Vector2(u, t);
             }
         }
@@ -80,6 +83,8 @@ public static class LimbSculpt
             LimbShape.Thumb => Profile(t, 0.12f, 0.25f, (0f, 1f), (0.5f, 0.92f), (1f, 0.75f)),
             LimbShape.Tooth => Profile(t, 0.05f, 0.2f, (0f, 1f), (0.35f, 0.95f), (1f, 0.3f)),
             LimbShape.Brow => Profile(t, 0.12f, 0.3f, (0f, 1f), (0.3f, 0.95f), (1f, 0.4f)),
+            // Thickest over the middle of the eye, fine at both corners.
+            LimbShape.Lid => Profile(t, 0.15f, 0.15f, (0f, 0.45f), (0.5f, 1f), (1f, 0.45f)),
             _ => 1f,
         };
         // The palm and wrist are flatter across the back of the hand than they are wide.
@@ -105,6 +110,19 @@ public static class LimbSculpt
                 break;
             }
         return r * Cap(t / topCap) * Cap((1f - t) / bottomCap);
+    }
+
+    /// <summary>
+    /// How far the piece's centre line stands off its axis at <paramref name="t"/>: only a lid bends,
+    /// in a bow rising a third of its length along x, its corners drawn back along z by a sixth,
+    /// so that it lies on the eyeball's curve.
+    /// </summary>
+    private static (float X, float Z) Bow(LimbShape shape, float t, Vector3 size)
+    {
+        if (shape != LimbShape.Lid) return (0f, 0f);
+        var across = (2f * t) - 1f;
+        var rise = 1f - (across * across);
+        return (0.35f * size.Y * (rise - 0.5f), -0.15f * size.Y * ((across * across) - 0.5f));
     }
 
     /// <summary>A quarter circle: 0 at the very end, 1 once a cap's length in.</summary>

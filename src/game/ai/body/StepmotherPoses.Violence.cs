@@ -55,36 +55,44 @@ public sealed partial class StepmotherPoses
     private static void Attack(in PoseInput p, PoseBuffer pose) => Lunge(p, pose);
 
     /// <summary>
-    /// Every capture's scare, timed in seconds so that every capture reads the same: she rears back
-    /// for a tenth of a second, lunges at the camera with her jaw dropping and her arms flung out and
-    /// forward to seize it, and trembles with the effort while she holds it.
+    /// Every capture's scare, timed in seconds so that every capture reads the same. From its first
+    /// frame she is already reaching for the camera, arms straight at it, hands clawed and head thrust
+    /// forward; she gathers for a tenth of a second, lunges with her jaw dropping and her hands closing
+    /// round the view, and trembles with the effort while she holds it.
     /// </summary>
     private static void Lunge(in PoseInput p, PoseBuffer pose)
     {
         var s = p.Phase * p.Duration;
         var t = p.Time;
-        var rear = Smooth(0f, 0.08f, s) * (1f - Smooth(0.08f, 0.22f, s));
+        var gather = Smooth(0f, 0.08f, s) * (1f - Smooth(0.08f, 0.22f, s));
         var lunge = Smooth(0.08f, 0.3f, s);
         var shake = lunge * Wander(t * 16f, 7f);
-        pose.Move(Hips, new Vector3(0f, (0.04f * rear) - (0.12f * lunge), (-0.1f * rear) + (0.32f * lunge)));
-        pose.Rotate(Spine, (-14f * rear) + (26f * lunge));
-        pose.Rotate(Chest, (-8f * rear) + (12f * lunge), 3f * shake);
-        pose.Rotate(Neck, -20f * lunge);
-        pose.Rotate(Head, (-22f * rear) - (22f * lunge) + (5f * shake), 6f * shake, 12f * lunge);
-        pose.Rotate(Jaw, (10f * rear) + (32f * lunge) + (4f * MathF.Abs(shake)));
-        // The arms come up wide, then close forward round the camera: hands at the edges of the view.
-        var wide = Math.Max(rear, lunge);
-        pose.Rotate(ArmL, (-55f * rear) - (80f * lunge), 0f, (-65f * rear) - (38f * lunge) + (5f * shake));
-        pose.Rotate(ArmR, (-55f * rear) - (80f * lunge), 0f, (65f * rear) + (38f * lunge) - (5f * shake));
-        pose.Rotate(ForearmL, -30f * wide, 0f, 10f * lunge);
-        pose.Rotate(ForearmR, -30f * wide, 0f, -10f * lunge);
-        pose.Rotate(HandL, -45f * wide);
-        pose.Rotate(HandR, -45f * wide);
-        pose.Rotate(ThighL, -35f * lunge);
-        pose.Rotate(ShinL, 40f * lunge);
-        pose.Rotate(ThighR, 18f * lunge);
-        pose.Rotate(ShinR, 20f * lunge);
-        pose.Rotate(Hair, (-10f * rear) + (35f * lunge));
+        pose.Move(Hips, new Vector3(0f, (0.02f * gather) - (0.12f * lunge), (0.06f * (1f - lunge)) - (0.04f * gather) + (0.32f * lunge)));
+        pose.Rotate(Spine, 14f - (6f * gather) + (12f * lunge));
+        pose.Rotate(Chest, 10f - (4f * gather) + (4f * lunge), 3f * shake);
+        // The neck juts the head out in front of her shoulders; the head tips back to keep her face on the view.
+        pose.Rotate(Neck, 16f + (6f * lunge));
+        pose.Rotate(Head, -44f + (10f * gather) - (12f * lunge) + (5f * shake), 6f * shake, 8f * lunge);
+        pose.Rotate(Jaw, 12f + (4f * gather) + (20f * lunge) + (4f * MathF.Abs(shake)));
+        // Both arms point straight at the view; as the camera comes to her face the elbows bend to
+        // bring the hands in round it.
+        var close = Smooth(0.15f, 0.35f, s);
+        var armPitch = Lerp(-100f, -104f, close) + (6f * gather);
+        var armOut = Lerp(10f, 2f, close);
+        pose.Rotate(ArmL, armPitch + (4f * shake), 0f, -armOut);
+        pose.Rotate(ArmR, armPitch - (4f * shake), 0f, armOut);
+        var elbow = Lerp(-6f, -100f, close);
+        pose.Rotate(ForearmL, elbow, 0f, 8f);
+        pose.Rotate(ForearmR, elbow, 0f, -8f);
+        // Clawed, the fingers hooked down at the view rather than raised like a wave.
+        var wrist = Lerp(24f, 35f, close);
+        pose.Rotate(HandL, wrist - (5f * shake));
+        pose.Rotate(HandR, wrist + (5f * shake));
+        pose.Rotate(ThighL, -20f - (15f * lunge));
+        pose.Rotate(ShinL, 22f + (18f * lunge));
+        pose.Rotate(ThighR, 10f + (8f * lunge));
+        pose.Rotate(ShinR, 12f + (8f * lunge));
+        pose.Rotate(Hair, 10f - (10f * gather) + (25f * lunge));
     }
 
     /// <summary>The attack on a player crouched low: she folds down over them.</summary>
