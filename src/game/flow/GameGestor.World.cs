@@ -22,6 +22,9 @@ public sealed partial class GameGestor
 
     public void DisableRoca() => RocasCueva?.SetActive(false);
 
+    /// <summary>The garden door taken away, for the missions played after the player has left the garden by it.</summary>
+    public void HideGardenDoor() => doorJardin?.SetActive(false);
+
     public void QuitaTractor()
     {
         foreach (var o in finTractor) o.SetActive(false);

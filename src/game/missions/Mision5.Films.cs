@@ -8,7 +8,7 @@ public sealed partial class Mision5
     /// <summary>The opening: the garden door gone, the party's start in the kitchen, the oven as the fire left it.</summary>
     private void PlayCineTvShow()
     {
-        World.FindIncludingInactive(gardenDoor)?.SetActive(false);
+        Game?.HideGardenDoor();
         // The start marker itself moves, so every later party (each death's too) begins in the kitchen.
         ZelkCore.Instance?.MovetoKitchen();
         Game?.AfterHorno();

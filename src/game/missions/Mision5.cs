@@ -20,8 +20,6 @@ public sealed partial class Mision5 : MisionInstanciada
     public string exitGarden = "exitGarden", laTracaFinal = "laTracaFinal";
     /// <summary>Seconds from the last ingredient to the finale film. Default 5.</summary>
     public float finaleDelay = 5f;
-    /// <summary>The house's garden door, taken away for this mission (the player has left the garden by it).</summary>
-    public string gardenDoor = "doorJardin";
 
     // ---- Props (scene values) ----
     /// <summary>The rig as the player loads it; the finale brings its own, so this one is hidden for it.</summary>

@@ -5,7 +5,7 @@ public sealed partial class Mision6
 {
     private void PlayCineTvShow()
     {
-        HideGardenDoor();
+        Game?.HideGardenDoor();
         if (MenuHUD.Instance?.botonSkip is { } skip)
         {
             skip.SetActive(true);
@@ -52,20 +52,10 @@ public sealed partial class Mision6
         openingRunning = false;
         MenuHUD.Instance?.botonSkip?.GetComponent<Platform.UI.UIButton>()?.onClick.RemoveListener(OnSkip);
         MenuHUD.Instance?.botonSkip?.SetActive(false);
-        HideGardenDoor();
-        if (Game is { } game)
-        {
-            game.RocasCueva ??= World.FindIncludingInactive(caveRocks);
-            game.DisableRoca();
-        }
+        Game?.HideGardenDoor();
+        Game?.DisableRoca();
         miGestor?.InstanciadoMision();
         Tarea3();
-    }
-
-    private void HideGardenDoor()
-    {
-        var door = Game?.doorJardin ?? World.FindIncludingInactive(gardenDoor);
-        door?.SetActive(false);
     }
 
     /// <summary>The totem has its three offerings: the ending, played once.</summary>

@@ -24,8 +24,6 @@ public sealed partial class Mision6 : MisionInstanciada
     public GameObject? cafe, ganzua, redKey;
     /// <summary>Where each offering rests on the totem's stones once given.</summary>
     public Transform? offerCafe, offerGanzua, offerRedKey;
-    /// <summary>The house's garden door and cave rocks, found by name when the game manager has none.</summary>
-    public string gardenDoor = "doorJardin", caveRocks = "RocasCueva";
 
     // ---- Runtime state ----
     /// <summary>4 from the start.</summary>
